@@ -1,0 +1,10 @@
+namespace PavonaRush.Engine.Routines;
+
+/// <summary>What a suspended routine waits for.</summary>
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    EndOfFrame,
+    Routine,
+}
