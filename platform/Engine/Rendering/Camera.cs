@@ -1,0 +1,82 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+
+namespace PavonaRush.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its object's forward axis (+z), with +y up and +x to the right of the
+/// picture. Screen points are in pixels from the bottom-left corner, y up, as the input model uses.
+/// </summary>
+public sealed class Camera : Component
+{
+    private static readonly List<Camera> Cameras = [];
+
+    /// <summary>The camera drawing the scene: the one tagged "MainCamera", else the first one made.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var camera in Cameras)
+            {
+                if (camera.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (camera.Tag == "MainCamera")
+                {
+                    return camera;
+                }
+
+                first ??= camera;
+            }
+
+            return first;
+        }
+    }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Nearest distance drawn.</summary>
+    public float NearClip { get; set; } = 0.1f;
+
+    /// <summary>Farthest distance drawn.</summary>
+    public float FarClip { get; set; } = 200f;
+
+    /// <summary>Colour the frame is cleared to before drawing.</summary>
+    public Color Background { get; set; } = Color.FromHex(0x1E2A44);
+
+    /// <summary>World-to-camera matrix (row vectors): camera space has +x right, +y up, +z forward.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return Matrix4x4.Invert(world, out var view) ? view : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>
+    /// Projects a world point: x and y in pixels from the bottom-left corner of the screen, z the distance in front
+    /// of the camera (negative when the point is behind it, in which case x and y mean nothing).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var p = Vector3.Transform(world, ViewMatrix);
+        if (p.Z <= 1e-6f)
+        {
+            return new Vector3(0, 0, p.Z);
+        }
+
+        var focal = Screen.Height / 2f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        return new Vector3((Screen.Width / 2f) + (p.X / p.Z * focal), (Screen.Height / 2f) + (p.Y / p.Z * focal), p.Z);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnterWorld(World world) => Cameras.Add(this);
+
+    /// <inheritdoc />
+    protected override void OnLeaveWorld(World world) => Cameras.Remove(this);
+}

@@ -1,0 +1,31 @@
+using PavonaRush.Engine.Core;
+
+namespace PavonaRush.Engine.Rendering;
+
+/// <summary>A directional light shining along its object's forward axis, with the scene's ambient light.</summary>
+public sealed class Light : Component
+{
+    /// <summary>The light last created; the renderer lights the scene with it.</summary>
+    public static Light? Main { get; private set; }
+
+    /// <summary>Colour of the direct light.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Strength of the direct light.</summary>
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Light that reaches every surface from all sides.</summary>
+    public Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    /// <inheritdoc />
+    protected override void OnEnterWorld(World world) => Main = this;
+
+    /// <inheritdoc />
+    protected override void OnLeaveWorld(World world)
+    {
+        if (ReferenceEquals(Main, this))
+        {
+            Main = null;
+        }
+    }
+}
