@@ -1,0 +1,2 @@
+Console.Error.WriteLine("Pavona Rush 3D is not playable yet.");
+return 1;
