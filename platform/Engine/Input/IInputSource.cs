@@ -1,0 +1,14 @@
+namespace PavonaRush.Engine.Input;
+
+/// <summary>
+/// Where input comes from: a window's mouse, keyboard and touch screen, or a test script. The engine calls
+/// <see cref="Poll"/> once at the start of every frame; the source writes what holds in that frame.
+/// </summary>
+public interface IInputSource
+{
+    /// <summary>
+    /// Writes this frame's input into <paramref name="frame"/>, which starts each frame empty: no pointer press,
+    /// no touch point, no key held, no typed character and no wheel motion. The pointer position carries over.
+    /// </summary>
+    void Poll(InputFrame frame);
+}
