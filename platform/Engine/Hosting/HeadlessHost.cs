@@ -1,4 +1,5 @@
 using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Mathematics;
 using PavonaRush.Engine.Timing;
 
@@ -21,6 +22,7 @@ public sealed class HeadlessHost
         FrameTime = frameTime;
         Clock = new ManualTimeProvider();
         World = new World(Clock);
+        World.Input.Source = Input;
     }
 
     /// <summary>The manual clock every wait in the world goes through.</summary>
@@ -28,6 +30,9 @@ public sealed class HeadlessHost
 
     /// <summary>The world being stepped.</summary>
     public World World { get; }
+
+    /// <summary>Scripted pointer, touch and key input, one queued step per frame.</summary>
+    public ScriptedInput Input { get; } = new();
 
     /// <summary>Seconds each frame advances the clock by, unless a frame asks otherwise.</summary>
     public float FrameTime { get; set; }
