@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Reflection;
+using PavonaRush.Engine.Hosting;
+using PavonaRush.Engine.Input;
+
+namespace PavonaRush.Engine.Tests;
+
+public sealed class InputTests
+{
+    private static Touch[] Touches(HeadlessHost host)
+    {
+        var input = host.World.Input;
+        var result = new Touch[input.TouchCount];
+        for (var i = 0; i < result.Length; i++)
+        {
+            result[i] = input.GetTouch(i);
+        }
+
+        return result;
+    }
+
+    private static List<Touch[]> Record(HeadlessHost host, int frames)
+    {
+        var seen = new List<Touch[]>();
+        for (var i = 0; i < frames; i++)
+        {
+            host.RunFrame();
+            seen.Add(Touches(host));
+        }
+
+        return seen;
+    }
+
+    [Fact]
+    public void Scripted_drag_upwards_is_finger_zero_began_moved_ended_with_y_growing()
+    {
+        var host = new HeadlessHost();
+        host.Input.Drag(new Vector2(100, 100), new Vector2(100, 160), frames: 3);
+
+        var frames = Record(host, 6);
+
+        Assert.All(frames.Take(5), f => Assert.Equal(0, Assert.Single(f).FingerId));
+        Assert.Equal(
+            [TouchPhase.Began, TouchPhase.Moved, TouchPhase.Moved, TouchPhase.Moved, TouchPhase.Ended],
+            frames.Take(5).Select(f => f[0].Phase));
+        Assert.Equal([100f, 120f, 140f, 160f, 160f], frames.Take(5).Select(f => f[0].Position.Y));
+        Assert.Equal([0f, 20f, 20f, 20f, 0f], frames.Take(5).Select(f => f[0].DeltaPosition.Y));
+        Assert.Empty(frames[5]);
+    }
+
+    [Fact]
+    public void Held_pointer_is_stationary_and_a_release_elsewhere_ends_there()
+    {
+        var host = new HeadlessHost();
+        host.Input.Press(new Vector2(10, 10)).Wait(2).Release(new Vector2(40, 10));
+
+        var frames = Record(host, 4);
+
+        Assert.Equal(
+            [TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Stationary, TouchPhase.Ended],
+            frames.Select(f => Assert.Single(f).Phase));
+        Assert.Equal(new Vector2(40, 10), frames[3][0].Position);
+        Assert.Equal(new Vector2(30, 0), frames[3][0].DeltaPosition);
+        Assert.True(host.World.Input.PointerReleasedThisFrame);
+    }
+
+    [Fact]
+    public void Pointer_motion_without_a_press_makes_no_touch_but_moves_the_pointer()
+    {
+        var host = new HeadlessHost();
+        host.Input.MoveTo(new Vector2(5, 7));
+
+        host.RunFrame();
+
+        Assert.Equal(0, host.World.Input.TouchCount);
+        Assert.Equal(new Vector2(5, 7), host.World.Input.PointerPosition);
+        Assert.False(host.World.Input.PointerHeld);
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Input.GetTouch(0));
+    }
+
+    [Fact]
+    public void Cancelled_touch_stays_ignored_until_the_finger_lifts_and_a_new_press_begins_again()
+    {
+        var host = new HeadlessHost();
+        host.Input.Press(new Vector2(0, 0)).MoveTo(new Vector2(0, 30)).CancelTouches()
+            .MoveTo(new Vector2(0, 60)).Release().Press(new Vector2(5, 5));
+
+        var frames = Record(host, 6);
+
+        Assert.Equal(TouchPhase.Moved, frames[1][0].Phase);
+        Assert.Equal(TouchPhase.Canceled, Assert.Single(frames[2]).Phase);
+        Assert.Empty(frames[3]);
+        Assert.Empty(frames[4]);
+        Assert.Equal(TouchPhase.Began, Assert.Single(frames[5]).Phase);
+    }
+
+    [Fact]
+    public void Touch_screen_fingers_are_tracked_by_id_in_the_order_they_touched()
+    {
+        var host = new HeadlessHost();
+        host.Input.TouchDown(7, new Vector2(1, 1)).TouchDown(3, new Vector2(9, 9))
+            .TouchMove(7, new Vector2(1, 5)).TouchUp(7).Wait();
+
+        var frames = Record(host, 5);
+
+        Assert.Equal([(7, TouchPhase.Stationary), (3, TouchPhase.Began)], frames[1].Select(t => (t.FingerId, t.Phase)));
+        Assert.Equal([(7, TouchPhase.Moved), (3, TouchPhase.Stationary)], frames[2].Select(t => (t.FingerId, t.Phase)));
+        Assert.Equal([(7, TouchPhase.Ended), (3, TouchPhase.Stationary)], frames[3].Select(t => (t.FingerId, t.Phase)));
+        Assert.Equal(new Vector2(1, 5), frames[3][0].Position);
+        Assert.Equal([3], frames[4].Select(t => t.FingerId));
+    }
+
+    [Fact]
+    public void Keys_report_down_and_up_edges_and_typed_text_and_wheel_last_one_frame()
+    {
+        var host = new HeadlessHost();
+        host.Input.PressKey(KeyCode.F11).Type("é!").Scroll(-2);
+        var input = host.World.Input;
+
+        host.RunFrame();
+        Assert.True(input.GetKeyDown(KeyCode.F11));
+        Assert.True(input.GetKey(KeyCode.F11));
+        Assert.False(input.GetKeyUp(KeyCode.F11));
+        Assert.False(input.GetKey(KeyCode.Space));
+
+        host.RunFrame();
+        Assert.False(input.GetKey(KeyCode.F11));
+        Assert.True(input.GetKeyUp(KeyCode.F11));
+
+        host.RunFrame();
+        Assert.Equal("é!", input.TypedCharacters.ToString());
+        Assert.False(input.GetKeyUp(KeyCode.F11));
+
+        host.RunFrame();
+        Assert.Equal(-2f, input.ScrollDelta);
+        Assert.Equal(0, input.TypedCharacters.Length);
+
+        host.RunFrame();
+        Assert.Equal(0f, input.ScrollDelta);
+        Assert.False(input.GetKeyDown(KeyCode.None));
+    }
+
+    [Fact]
+    public void Reading_a_frame_of_input_allocates_nothing()
+    {
+        var state = new InputState();
+        var script = new ScriptedInput();
+        state.Source = script;
+        var beginFrame = typeof(InputState).GetMethod("BeginFrame", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Action>(state);
+        void Script() => script.Drag(Vector2.Zero, new Vector2(300, 300), 50).TouchDown(2, Vector2.One)
+            .PressKey(KeyCode.A).Scroll(1).TouchUp(2).Wait(5);
+        for (var round = 0; round < 5; round++)
+        {
+            Script();
+            for (var i = 0; i < 70; i++)
+            {
+                beginFrame();
+            }
+        }
+
+        Script();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 70; i++)
+        {
+            beginFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, script.PendingFrames);
+    }
+}
