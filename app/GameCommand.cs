@@ -1,0 +1,151 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace PavonaRush.App;
+
+/// <summary>
+/// The command line of the executable. A bad option or value prints one line and gives exit status
+/// <see cref="UsageError"/>; <c>--help</c> lists every option.
+/// </summary>
+public static partial class GameCommand
+{
+    /// <summary>Exit status of a bad command line.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses <paramref name="args"/>; on success hands the options to <paramref name="run"/> and returns its status.</summary>
+    public static int Run(string[] args, Func<GameOptions, int> run, TextWriter output, TextWriter error)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, on a simulated clock (for tests, benchmarks and balancing)." };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random numbers, for a repeatable run.",
+            HelpName = "N",
+            CustomParser = r => ParseWhole(r, 0, int.MaxValue),
+        };
+        var dataDir = PathOption("--data-dir", "DIR", "Folder for stored preferences and data (default: the user's data folder; headless: kept in memory).");
+        var lang = new Option<string?>("--lang")
+        {
+            Description = "Language code to use instead of the system's, for example fr or en.",
+            HelpName = "CODE",
+            CustomParser = r => Accept(r, LanguageCode().IsMatch(Token(r)), "a language code such as fr or en-GB"),
+        };
+        var autoplay = new Option<AutoplayMode>("--autoplay")
+        {
+            Description = "Let the program play: path (follows the hidden path), idle (taps to start, never swipes), random (taps and swipes at random).",
+            HelpName = "path|idle|random",
+            CustomParser = ParseAutoplay,
+        };
+        var maxLevels = new Option<int?>("--max-levels")
+        {
+            Description = "End after this many finished levels (won or lost).",
+            HelpName = "N",
+            CustomParser = r => ParseWhole(r, 1, 1_000_000),
+        };
+        var maxSeconds = new Option<double?>("--max-seconds")
+        {
+            Description = $"End after this many seconds of game time (simulated when headless; a headless run with no limit stops after {GameOptions.DefaultHeadlessSeconds:0}).",
+            HelpName = "S",
+            CustomParser = ParseSeconds,
+        };
+        var report = PathOption("--report", "FILE", "Write a JSON report of the run to this file.");
+        var screenshots = PathOption("--screenshot-dir", "DIR", "Save screenshots of the main menu, the race and the end panel into this folder (window only).");
+
+        var root = new RootCommand("Pavona Rush 3D: roll your cube across the hidden path before the bot does.")
+        {
+            headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots,
+        };
+        root.SetAction(result => run(new GameOptions
+        {
+            Headless = result.GetValue(headless),
+            Seed = result.GetValue(seed),
+            DataDirectory = result.GetValue(dataDir),
+            Language = result.GetValue(lang),
+            Autoplay = result.GetValue(autoplay),
+            MaxLevels = result.GetValue(maxLevels),
+            MaxSeconds = result.GetValue(maxSeconds),
+            ReportFile = result.GetValue(report),
+            ScreenshotDirectory = result.GetValue(screenshots),
+        }));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            error.WriteLine($"PavonaRush3D: {OneLine(parsed.Errors[0].Message)} (see --help)");
+            return UsageError;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    private static Option<string?> PathOption(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r => Accept(r, !string.IsNullOrWhiteSpace(Token(r)), "a path"),
+    };
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+
+    private static string? Accept(ArgumentResult result, bool valid, string expected)
+    {
+        var token = Token(result);
+        if (valid)
+        {
+            return token;
+        }
+
+        Reject(result, expected);
+        return null;
+    }
+
+    private static void Reject(ArgumentResult result, string expected)
+    {
+        var name = result.Parent is OptionResult option ? option.Option.Name : "the option";
+        result.AddError($"{name} expects {expected}, not '{Token(result)}'.");
+    }
+
+    private static int? ParseWhole(ArgumentResult result, int min, int max)
+    {
+        if (int.TryParse(Token(result), NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Reject(result, $"a whole number from {min} to {max}");
+        return null;
+    }
+
+    private static double? ParseSeconds(ArgumentResult result)
+    {
+        if (double.TryParse(Token(result), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value > 0 && value <= 1e7)
+        {
+            return value;
+        }
+
+        Reject(result, "a number of seconds above 0");
+        return null;
+    }
+
+    private static AutoplayMode ParseAutoplay(ArgumentResult result)
+    {
+        switch (Token(result))
+        {
+            case "path":
+                return AutoplayMode.Path;
+            case "idle":
+                return AutoplayMode.Idle;
+            case "random":
+                return AutoplayMode.Random;
+            default:
+                Reject(result, "path, idle or random");
+                return AutoplayMode.None;
+        }
+    }
+
+    private static string OneLine(string message) => string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
+    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})?$")]
+    private static partial Regex LanguageCode();
+}
