@@ -1,0 +1,201 @@
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Media;
+using PavonaRush.Engine.Rendering;
+
+namespace PavonaRush.Engine.Resources;
+
+/// <summary>
+/// Assets by path ("Prefabs/Tiles", "Sounds/walk", "Images/sound_on", "Materials/GlowWhite"). The project that
+/// owns an asset registers a factory for it; the first load builds it and later loads return the same object,
+/// for as long as the same world runs (a new world builds afresh, so tests do not share changed assets).
+/// When <see cref="UserAssetFolder"/> is set, a picture file <c>&lt;folder&gt;/&lt;path&gt;.png</c> replaces a
+/// built-in texture or sprite of that path; a file that cannot be read is reported once and the built-in one is
+/// used. Templates and materials have no file form.
+/// </summary>
+public static class Resources
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
+    private static World? cacheWorld;
+    private static string? userAssetFolder;
+
+    /// <summary>A folder whose files replace built-in assets of the same path; null for none.</summary>
+    public static string? UserAssetFolder
+    {
+        get => userAssetFolder;
+        set
+        {
+            lock (Gate)
+            {
+                userAssetFolder = string.IsNullOrWhiteSpace(value) ? null : value;
+                DropBuiltValues();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Registers the factory that builds the asset at <paramref name="path"/>; it runs on the first load. A
+    /// second registration of the same path replaces the first and is reported.
+    /// </summary>
+    public static void Register<T>(string path, Func<T> factory)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        var key = Normalize(path);
+        lock (Gate)
+        {
+            if (Entries.ContainsKey(key))
+            {
+                Log.Warning($"Resource \"{key}\" was registered twice; the later registration is used.");
+            }
+
+            Entries[key] = new Entry(() => factory());
+        }
+    }
+
+    /// <summary>True when an asset is registered at <paramref name="path"/>.</summary>
+    public static bool Contains(string path)
+    {
+        lock (Gate)
+        {
+            return Entries.ContainsKey(Normalize(path));
+        }
+    }
+
+    /// <summary>
+    /// The asset at <paramref name="path"/>, or null when nothing is registered there, its factory failed, or it
+    /// is of another type. A sprite also loads as its texture, and a texture as a sprite over all of it.
+    /// </summary>
+    public static T? Load<T>(string path)
+        where T : class
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
+        var key = Normalize(path);
+        lock (Gate)
+        {
+            if (!Entries.TryGetValue(key, out var entry))
+            {
+                return null;
+            }
+
+            var world = World.HasCurrent ? World.Current : null;
+            if (!ReferenceEquals(world, cacheWorld))
+            {
+                DropBuiltValues();
+                cacheWorld = world;
+            }
+
+            var value = Build(key, entry);
+            return value switch
+            {
+                T wanted => wanted,
+                Sprite sprite when typeof(T) == typeof(Texture2D) => (T)(object)sprite.Texture,
+                Texture2D texture when typeof(T) == typeof(Sprite) => (T)(object)(entry.SpriteOfTexture ??= Sprite.Create(texture)),
+                _ => null,
+            };
+        }
+    }
+
+    /// <summary>Forgets every registration and built asset, and the user asset folder (for tests).</summary>
+    public static void Clear()
+    {
+        lock (Gate)
+        {
+            Entries.Clear();
+            userAssetFolder = null;
+            cacheWorld = null;
+        }
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    private static void DropBuiltValues()
+    {
+        foreach (var entry in Entries.Values)
+        {
+            entry.Reset();
+        }
+    }
+
+    private static object? Build(string key, Entry entry)
+    {
+        if (entry.Built)
+        {
+            return entry.Value;
+        }
+
+        entry.Built = true;
+        object? builtIn;
+        try
+        {
+            builtIn = entry.Factory();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Resource \"{key}\" could not be built: {ex.GetType().Name}: {ex.Message}");
+            return null;
+        }
+
+        entry.Value = ReplaceFromUserFolder(key, builtIn) ?? builtIn;
+        return entry.Value;
+    }
+
+    private static object? ReplaceFromUserFolder(string key, object? builtIn)
+    {
+        if (userAssetFolder is null || builtIn is not (Texture2D or Sprite))
+        {
+            return null;
+        }
+
+        var file = Path.Combine(userAssetFolder, key + ".png");
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        try
+        {
+            var texture = PngCodec.DecodeTexture(File.ReadAllBytes(file), Path.GetFileName(key));
+            if (builtIn is Texture2D original)
+            {
+                texture.Smooth = original.Smooth;
+                return texture;
+            }
+
+            var sprite = (Sprite)builtIn;
+            texture.Smooth = sprite.Texture.Smooth;
+            var border = sprite.Border.X + sprite.Border.Z < texture.Width && sprite.Border.Y + sprite.Border.W < texture.Height
+                ? sprite.Border
+                : default;
+            return new Sprite(texture, new RectangleF(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f), border, sprite.Name);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"User asset {file} could not be read ({ex.Message}); the built-in \"{key}\" is used.");
+            return null;
+        }
+    }
+
+    private sealed class Entry(Func<object?> factory)
+    {
+        public Func<object?> Factory { get; } = factory;
+
+        public bool Built { get; set; }
+
+        public object? Value { get; set; }
+
+        public Sprite? SpriteOfTexture { get; set; }
+
+        public void Reset()
+        {
+            Built = false;
+            Value = null;
+            SpriteOfTexture = null;
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Hosting;
+using PavonaRush.Engine.Media;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Resources;
+
+namespace PavonaRush.Engine.Tests;
+
+public sealed class ResourceTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "resource-tests-" + Guid.NewGuid().ToString("N"));
+
+    public ResourceTests()
+    {
+        Resources.Resources.Clear();
+    }
+
+    public void Dispose()
+    {
+        Resources.Resources.Clear();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Factory_runs_once_on_first_load_and_the_same_object_comes_back()
+    {
+        _ = new HeadlessHost();
+        var builds = 0;
+        Resources.Resources.Register("Materials/GlowWhite", () =>
+        {
+            builds++;
+            return new Material("GlowWhite", Color.White);
+        });
+        Assert.Equal(0, builds);
+
+        var first = Resources.Resources.Load<Material>("Materials/GlowWhite");
+        var second = Resources.Resources.Load<Material>("Materials/GlowWhite");
+
+        Assert.NotNull(first);
+        Assert.Same(first, second);
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
+    public void A_new_world_builds_afresh_so_changes_do_not_leak_between_runs()
+    {
+        _ = new HeadlessHost();
+        Resources.Resources.Register("Prefabs/Tiles", () => GameObject.CreateTemplate("Tiles"));
+        var first = Resources.Resources.Load<GameObject>("Prefabs/Tiles")!;
+        first.Name = "changed";
+
+        _ = new HeadlessHost();
+        var second = Resources.Resources.Load<GameObject>("Prefabs/Tiles")!;
+
+        Assert.NotSame(first, second);
+        Assert.Equal("Tiles", second.Name);
+    }
+
+    [Theory]
+    [InlineData("Sounds/missing")]
+    [InlineData("")]
+    [InlineData("Materials/GlowWhite")]
+    public void Missing_paths_and_other_types_give_nothing(string path)
+    {
+        _ = new HeadlessHost();
+        Resources.Resources.Register("Materials/GlowWhite", () => new Material("GlowWhite", Color.White));
+
+        Assert.Null(Resources.Resources.Load<Texture2D>(path));
+    }
+
+    [Fact]
+    public void Failing_factory_is_reported_once_and_gives_nothing()
+    {
+        _ = new HeadlessHost();
+        Resources.Resources.Register<Material>("Materials/Broken", () => throw new InvalidOperationException("boom"));
+        using var log = new LogCapture();
+
+        Assert.Null(Resources.Resources.Load<Material>("Materials/Broken"));
+        Assert.Null(Resources.Resources.Load<Material>("Materials/Broken"));
+
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("Materials/Broken", line.Message);
+    }
+
+    [Fact]
+    public void Sprite_and_texture_load_as_each_other()
+    {
+        _ = new HeadlessHost();
+        var texture = new Texture2D(4, 2, "coin");
+        Resources.Resources.Register("Images/coin", () => texture);
+
+        var sprite = Resources.Resources.Load<Sprite>("Images/coin");
+
+        Assert.Same(texture, sprite!.Texture);
+        Assert.Same(sprite, Resources.Resources.Load<Sprite>("Images/coin"));
+        Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
+    }
+
+    [Fact]
+    public void A_picture_in_the_user_folder_replaces_the_built_in_sprite_keeping_a_centre_pivot()
+    {
+        _ = new HeadlessHost();
+        Directory.CreateDirectory(Path.Combine(folder, "Images"));
+        var replacement = new Texture2D(3, 5);
+        replacement.SetPixel(1, 2, Color.FromBytes(9, 8, 7));
+        File.WriteAllBytes(Path.Combine(folder, "Images", "sound_on.png"), PngCodec.EncodeRgba(replacement));
+        Resources.Resources.Register("Images/sound_on", () => Sprite.Create(new Texture2D(8, 8, "built-in"), new Vector4(1, 1, 1, 1)));
+        Resources.Resources.Register("Images/sound_off", () => Sprite.Create(new Texture2D(8, 8, "built-in")));
+        Resources.Resources.UserAssetFolder = folder;
+
+        var replaced = Resources.Resources.Load<Sprite>("Images/sound_on")!;
+        var untouched = Resources.Resources.Load<Sprite>("Images/sound_off")!;
+
+        Assert.Equal((3, 5), (replaced.Texture.Width, replaced.Texture.Height));
+        Assert.Equal(Color.FromBytes(9, 8, 7), replaced.Texture.GetPixel(1, 2));
+        Assert.Equal(new Vector2(0.5f, 0.5f), replaced.Pivot);
+        Assert.Equal(new Vector4(1, 1, 1, 1), replaced.Border);
+        Assert.Equal("built-in", untouched.Texture.Name);
+    }
+
+    [Fact]
+    public void A_broken_user_file_is_reported_in_one_line_and_the_built_in_picture_is_used()
+    {
+        _ = new HeadlessHost();
+        Directory.CreateDirectory(Path.Combine(folder, "Images"));
+        File.WriteAllText(Path.Combine(folder, "Images", "star.png"), "not a picture");
+        var builtIn = new Texture2D(2, 2, "star");
+        Resources.Resources.Register("Images/star", () => builtIn);
+        Resources.Resources.UserAssetFolder = folder;
+        using var log = new LogCapture();
+
+        Assert.Same(builtIn, Resources.Resources.Load<Texture2D>("Images/star"));
+        Assert.Same(builtIn, Resources.Resources.Load<Texture2D>("Images/star"));
+
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("star.png", line.Message);
+    }
+}
