@@ -1,11 +1,452 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
+
 namespace PavonaRush.Engine.Physics;
 
-/// <summary>Bodies and box colliders of the world, stepped at the fixed rate.</summary>
+/// <summary>
+/// Bodies and box colliders of the world, stepped at the fixed rate. One step:
+/// <list type="number">
+/// <item>dynamic bodies gain gravity, lose drag and move by their velocity;</item>
+/// <item>each solid collider of a dynamic body that overlaps another solid collider (static, kinematic or dynamic)
+/// is pushed out along the axis of least overlap, and the velocity into the contact is cancelled (no bounce);</item>
+/// <item>trigger overlaps are found between the boxes each body swept during the step and every other collider;</item>
+/// <item>this step's pairs are compared with the last step's, and the new ones are reported to the listeners
+/// (<see cref="ICollisionListener"/>, <see cref="ITriggerListener"/>) of both sides.</item>
+/// </list>
+/// A pair begins only when the boxes really overlap (by more than <see cref="BeginDepth"/> on every axis) and
+/// goes on while they stay within <see cref="Skin"/> of each other, so a body resting on a tile keeps its one
+/// contact and faces that only touch (the sides of neighbouring tiles) never begin one. A contact needs a dynamic
+/// body on one side; a trigger entry needs a body of any kind on one side.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>How far two boxes must reach into each other on every axis before a pair begins.</summary>
+    public const float BeginDepth = 1e-4f;
+
+    /// <summary>How far apart two boxes of a going pair may drift before the pair ends.</summary>
+    public const float Skin = 0.01f;
+
+    private const int SolverPasses = 4;
+
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> liveColliders = [];
+    private readonly List<Collider> bodyColliders = [];
+    private readonly List<ContactPair> overlaps = [];
+    private readonly List<PendingEvent> events = [];
+    private readonly List<Component> listeners = [];
+    private HashSet<long> contacts = [];
+    private HashSet<long> nextContacts = [];
+    private HashSet<long> triggers = [];
+    private HashSet<long> nextTriggers = [];
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private int nextColliderId;
+    private int bodiesVersion;
+
+    /// <summary>Acceleration of every dynamic body that uses gravity, in units per second squared; (0, −9.81, 0) unless set.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                Log.Error($"Gravity must be finite, not {value}; it stays {gravity}.");
+                return;
+            }
+
+            gravity = value;
+        }
+    }
+
+    /// <summary>Number of bodies in the world, active or not.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Number of colliders in the world, active or not.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Number of solid pairs in contact after the last step.</summary>
+    public int ContactCount => contacts.Count;
+
+    /// <summary>Number of colliders pairs overlapping with a trigger after the last step.</summary>
+    public int TriggerOverlapCount => triggers.Count;
+
+    /// <summary>True when the object of <paramref name="transform"/> and all its ancestors are active and not being destroyed.</summary>
+    internal static bool IsLive(Transform transform)
+    {
+        for (var link = transform; link is not null; link = link.Parent)
+        {
+            var owner = link.GameObject;
+            if (!owner.ActiveSelf || owner.IsDestroyPending || owner.IsDestroyed)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    internal void AddBody(Rigidbody body)
+    {
+        bodies.Add(body);
+        bodiesVersion++;
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        bodies.Remove(body);
+        bodiesVersion++;
+    }
+
+    internal int AddCollider(Collider collider)
+    {
+        colliders.Add(collider);
+        return ++nextColliderId;
+    }
+
+    internal void RemoveCollider(Collider collider) => colliders.Remove(collider);
+
     /// <summary>Advances the simulation by one fixed step and delivers its contact callbacks.</summary>
     internal void Step(float fixedDelta)
     {
-        _ = fixedDelta;
+        if (!(fixedDelta > 0) || !float.IsFinite(fixedDelta))
+        {
+            Log.Error($"A physics step of {fixedDelta} s is not possible; the step is skipped.");
+            return;
+        }
+
+        BeginStep(fixedDelta);
+        FindContacts();
+        ResolveContacts();
+        FindTriggerEntries();
+        EndStep();
+        DeliverEvents();
+    }
+
+    private static float Smallest(Vector3 value) => MathF.Min(value.X, MathF.Min(value.Y, value.Z));
+
+    private static long PairKey(Collider a, Collider b)
+    {
+        var low = Math.Min(a.Id, b.Id);
+        var high = Math.Max(a.Id, b.Id);
+        return ((long)low << 32) | (uint)high;
+    }
+
+    /// <summary>The unit axis of least overlap, pointing from <paramref name="other"/>'s middle towards <paramref name="moving"/>'s; y wins ties.</summary>
+    private static Vector3 PushAxis(in Bounds moving, in Bounds other, Vector3 overlap)
+    {
+        var apart = moving.Center - other.Center;
+        if (overlap.Y <= overlap.X && overlap.Y <= overlap.Z)
+        {
+            return new Vector3(0, apart.Y < 0 ? -1 : 1, 0);
+        }
+
+        return overlap.X <= overlap.Z
+            ? new Vector3(apart.X < 0 ? -1 : 1, 0, 0)
+            : new Vector3(0, 0, apart.Z < 0 ? -1 : 1);
+    }
+
+    private static bool CanHear(Component listener) =>
+        listener is Behaviour behaviour
+            ? behaviour.IsActiveAndEnabled && IsLive(listener.Transform)
+            : !listener.IsDestroyed && !listener.IsDestroyPending && IsLive(listener.Transform);
+
+    private void BeginStep(float delta)
+    {
+        foreach (var body in bodies)
+        {
+            body.BeginStep();
+            if (body.IsDynamicInStep)
+            {
+                body.Integrate(gravity, delta);
+            }
+        }
+
+        liveColliders.Clear();
+        bodyColliders.Clear();
+        foreach (var collider in colliders)
+        {
+            if (!collider.Refresh(bodiesVersion))
+            {
+                continue;
+            }
+
+            liveColliders.Add(collider);
+            if (collider.Body is not null)
+            {
+                bodyColliders.Add(collider);
+            }
+        }
+    }
+
+    private void FindContacts()
+    {
+        var all = CollectionsMarshal.AsSpan(liveColliders);
+        foreach (var first in CollectionsMarshal.AsSpan(bodyColliders))
+        {
+            var body = first.Body!;
+            if (first.IsTrigger || !body.IsDynamicInStep)
+            {
+                continue;
+            }
+
+            var firstBounds = first.CurrentBounds;
+            foreach (var second in all)
+            {
+                var otherBody = second.Body;
+                if (second.IsTrigger || ReferenceEquals(otherBody, body))
+                {
+                    continue;
+                }
+
+                // A pair of dynamic bodies is met from both sides; it is handled from the side with the lower id.
+                var otherIsDynamic = otherBody is not null && otherBody.IsDynamicInStep;
+                if (otherIsDynamic && second.Id < first.Id)
+                {
+                    continue;
+                }
+
+                var secondBounds = second.CurrentBounds;
+                var overlap = Bounds.Overlap(firstBounds, secondBounds);
+                var depth = Smallest(overlap);
+                if (depth <= -Skin)
+                {
+                    continue;
+                }
+
+                var key = PairKey(first, second);
+                var wasTouching = contacts.Contains(key);
+                if (depth > BeginDepth || wasTouching)
+                {
+                    nextContacts.Add(key);
+                    if (!wasTouching)
+                    {
+                        var relativeVelocity = (otherIsDynamic ? otherBody!.Velocity : Vector3.Zero) - body.Velocity;
+                        events.Add(new PendingEvent(first, second, false, PushAxis(firstBounds, secondBounds, overlap), relativeVelocity));
+                    }
+                }
+
+                if (depth > 0)
+                {
+                    overlaps.Add(new ContactPair(first, second));
+                }
+            }
+        }
+    }
+
+    private void ResolveContacts()
+    {
+        var pairs = CollectionsMarshal.AsSpan(overlaps);
+        for (var pass = 0; pass < SolverPasses; pass++)
+        {
+            var pushed = false;
+            foreach (var pair in pairs)
+            {
+                var firstBounds = pair.First.CurrentBounds;
+                var secondBounds = pair.Second.CurrentBounds;
+                var overlap = Bounds.Overlap(firstBounds, secondBounds);
+                var depth = Smallest(overlap);
+                if (depth <= 0)
+                {
+                    continue;
+                }
+
+                var normal = PushAxis(firstBounds, secondBounds, overlap);
+                var body = pair.First.Body!;
+                var other = pair.Second.Body;
+                if (other is not null && other.IsDynamicInStep)
+                {
+                    var total = body.Mass + other.Mass;
+                    body.StepDisplacement += normal * (depth * other.Mass / total);
+                    other.StepDisplacement -= normal * (depth * body.Mass / total);
+                    var approach = Vector3.Dot(body.Velocity - other.Velocity, normal);
+                    if (approach < 0)
+                    {
+                        body.SetSolvedVelocity(body.Velocity - (normal * (approach * other.Mass / total)));
+                        other.SetSolvedVelocity(other.Velocity + (normal * (approach * body.Mass / total)));
+                    }
+                }
+                else
+                {
+                    body.StepDisplacement += normal * depth;
+                    var into = Vector3.Dot(body.Velocity, normal);
+                    if (into < 0)
+                    {
+                        body.SetSolvedVelocity(body.Velocity - (normal * into));
+                    }
+                }
+
+                pushed = true;
+            }
+
+            if (!pushed)
+            {
+                break;
+            }
+        }
+
+        overlaps.Clear();
+    }
+
+    private void FindTriggerEntries()
+    {
+        var all = CollectionsMarshal.AsSpan(liveColliders);
+        foreach (var first in CollectionsMarshal.AsSpan(bodyColliders))
+        {
+            var body = first.Body;
+            var firstBounds = first.SweptBounds;
+            foreach (var second in all)
+            {
+                if (!first.IsTrigger && !second.IsTrigger)
+                {
+                    continue;
+                }
+
+                // A pair of two bodies is met from both sides; it is handled from the side with the lower id.
+                var otherBody = second.Body;
+                if (ReferenceEquals(otherBody, body) || (otherBody is not null && second.Id < first.Id))
+                {
+                    continue;
+                }
+
+                var depth = Smallest(Bounds.Overlap(firstBounds, second.SweptBounds));
+                if (depth <= -Skin)
+                {
+                    continue;
+                }
+
+                var key = PairKey(first, second);
+                var wasInside = triggers.Contains(key);
+                if (depth > BeginDepth || wasInside)
+                {
+                    nextTriggers.Add(key);
+                    if (!wasInside)
+                    {
+                        events.Add(new PendingEvent(first, second, true, Vector3.Zero, Vector3.Zero));
+                    }
+                }
+            }
+        }
+    }
+
+    private void EndStep()
+    {
+        foreach (var body in bodies)
+        {
+            body.EndStep();
+        }
+
+        (contacts, nextContacts) = (nextContacts, contacts);
+        nextContacts.Clear();
+        (triggers, nextTriggers) = (nextTriggers, triggers);
+        nextTriggers.Clear();
+    }
+
+    private void DeliverEvents()
+    {
+        // Listeners run after the step; one may destroy or deactivate an object that a later event involves.
+        for (var i = 0; i < events.Count; i++)
+        {
+            var pending = events[i];
+            if (!pending.First.IsLive || !pending.Second.IsLive)
+            {
+                continue;
+            }
+
+            if (pending.IsTrigger)
+            {
+                DeliverTrigger(pending.First, pending.Second);
+                if (pending.First.IsLive && pending.Second.IsLive)
+                {
+                    DeliverTrigger(pending.Second, pending.First);
+                }
+            }
+            else
+            {
+                DeliverContact(pending.First, new Collision(pending.Second, pending.Normal, pending.RelativeVelocity));
+                if (pending.First.IsLive && pending.Second.IsLive)
+                {
+                    DeliverContact(pending.Second, new Collision(pending.First, -pending.Normal, -pending.RelativeVelocity));
+                }
+            }
+        }
+
+        events.Clear();
+    }
+
+    private void DeliverContact(Collider side, Collision collision)
+    {
+        CollectListeners<ICollisionListener>(side);
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            var listener = listeners[i];
+            if (!CanHear(listener))
+            {
+                continue;
+            }
+
+            try
+            {
+                ((ICollisionListener)listener).OnCollisionEnter(collision);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Contact callback of {listener} failed: {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+
+        listeners.Clear();
+    }
+
+    private void DeliverTrigger(Collider side, Collider other)
+    {
+        CollectListeners<ITriggerListener>(side);
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            var listener = listeners[i];
+            if (!CanHear(listener))
+            {
+                continue;
+            }
+
+            try
+            {
+                ((ITriggerListener)listener).OnTriggerEnter(other);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Trigger callback of {listener} failed: {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+
+        listeners.Clear();
+    }
+
+    /// <summary>Gathers the listeners of a side: the components of the collider's object, then of its body's object when that differs.</summary>
+    private void CollectListeners<TListener>(Collider side)
+        where TListener : class
+    {
+        listeners.Clear();
+        AddListeners<TListener>(side.GameObject);
+        var body = side.Body;
+        if (body is not null && !ReferenceEquals(body.GameObject, side.GameObject))
+        {
+            AddListeners<TListener>(body.GameObject);
+        }
+    }
+
+    private void AddListeners<TListener>(GameObject owner)
+        where TListener : class
+    {
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is TListener)
+            {
+                listeners.Add(components[i]);
+            }
+        }
     }
 }
