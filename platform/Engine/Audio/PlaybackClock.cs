@@ -1,0 +1,42 @@
+namespace PavonaRush.Engine.Audio;
+
+/// <summary>
+/// Game seconds a sound has played, pauses left out: tells from game time alone whether a clip of a given length
+/// is still sounding, so headless runs give the same answer every time.
+/// </summary>
+internal sealed class PlaybackClock(double startTime, float length, bool loop)
+{
+    private double pausedSince = double.NaN;
+    private double pausedTotal;
+
+    public bool IsStopped { get; private set; }
+
+    public bool IsPaused => !double.IsNaN(pausedSince);
+
+    public bool Loop => loop;
+
+    /// <summary>Seconds played by <paramref name="now"/>.</summary>
+    public double Played(double now) => (IsPaused ? pausedSince : now) - startTime - pausedTotal;
+
+    /// <summary>True when neither stopped nor paused and, unless looping, the clip's length has not yet passed.</summary>
+    public bool IsSounding(double now) => !IsStopped && !IsPaused && (loop || Played(now) < length);
+
+    public void Stop() => IsStopped = true;
+
+    public void Pause(double now)
+    {
+        if (!IsPaused && !IsStopped)
+        {
+            pausedSince = now;
+        }
+    }
+
+    public void Resume(double now)
+    {
+        if (IsPaused)
+        {
+            pausedTotal += now - pausedSince;
+            pausedSince = double.NaN;
+        }
+    }
+}
