@@ -1,1 +1,100 @@
+using System.Diagnostics;
+using System.Text.Json;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Raylib;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.WindowScene;
+
+var (options, error) = SceneOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine($"WindowScene: {error}");
+    Console.Error.WriteLine(SceneOptions.Usage);
+    return 2;
+}
+
+if (!DisplayCheck.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayCheck.MissingDisplayMessage);
+    return 1;
+}
+
+if (options.Bare)
+{
+    return BareScene.Run(options);
+}
+
+var hostOptions = new RaylibHostOptions
+{
+    Title = "Pavona Rush 3D",
+    Pacing = options.BenchSeconds is null ? FramePacing.Display : FramePacing.Unlimited,
+    ExactSize = options.Size is not null,
+    Width = options.Size?.Width ?? 540,
+    Height = options.Size?.Height ?? 960,
+    Audio = options.Sound,
+};
+
+using var host = RaylibHost.Open(hostOptions);
+var world = new World();
+host.Attach(world);
+Console.WriteLine($"window: {Screen.Width}x{Screen.Height}");
+
+var camera = TestScene.Build();
+var driver = new GameObject("Test Driver");
+if (options.TouchLogPath is { } touchLog)
+{
+    driver.AddComponent<TouchLogger>().Path = touchLog;
+}
+
+var lastFrame = options.Frames;
+if (options.CapturePath is { } capturePath)
+{
+    var capture = driver.AddComponent<FrameCapture>();
+    capture.Path = capturePath;
+    capture.Frame = lastFrame ?? 3;
+    lastFrame ??= 3;
+}
+
+var stopAt = options.Seconds ?? options.BenchSeconds;
+var clock = Stopwatch.StartNew();
+var statistics = new FrameStatistics();
+const int warmUpFrames = 30;
+while (!host.CloseRequested)
+{
+    var start = Stopwatch.GetTimestamp();
+    host.RunFrame(world);
+    var end = Stopwatch.GetTimestamp();
+    if (host.FramesPresented == 1)
+    {
+        Console.WriteLine($"first-frame-ms: {ProcessFigures.MillisecondsSinceStart():F0}");
+        if (options.LayoutPath is { } layoutPath)
+        {
+            var points = TestScene.CheckedPoints(camera);
+            var layout = new Dictionary<string, float[]>();
+            foreach (var (name, point) in points)
+            {
+                layout[name] = [point.X, point.Y];
+            }
+
+            File.WriteAllText(layoutPath, JsonSerializer.Serialize(layout));
+        }
+    }
+
+    if (options.BenchSeconds is not null && host.FramesPresented > warmUpFrames)
+    {
+        statistics.Add(start, end);
+    }
+
+    if ((lastFrame is { } frames && host.FramesPresented >= frames) || (stopAt is { } seconds && clock.Elapsed.TotalSeconds >= seconds))
+    {
+        break;
+    }
+}
+
+if (options.BenchSeconds is not null)
+{
+    statistics.Print("engine");
+    Console.WriteLine($"engine-rss-mb: {ProcessFigures.ResidentMegabytes():F1}");
+}
+
 return 0;

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using PavonaRush.Engine.Diagnostics;
+
+namespace PavonaRush.Engine.Raylib;
+
+/// <summary>
+/// Finds the TTF font that texts are drawn with: a path given by the caller, else the PAVONA_FONT variable,
+/// else the system's sans-serif font (fontconfig on Linux, the usual font folders on Windows and macOS).
+/// </summary>
+public static class FontLocator
+{
+    /// <summary>The environment variable that names a font file.</summary>
+    public const string EnvironmentVariable = "PAVONA_FONT";
+
+    private static readonly string[] LinuxFallbacks =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+    ];
+
+    private static readonly string[] MacFolders =
+    [
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+        "/System/Library/Fonts/Supplemental/Verdana.ttf",
+    ];
+
+    /// <summary>
+    /// The font file to use, or null when none is found (the caller then falls back to the built-in font).
+    /// A given path or variable that names no readable TTF/OTF file is reported in the log and skipped.
+    /// </summary>
+    public static string? Find(string? configuredPath = null)
+    {
+        if (Accept(configuredPath, "The font setting"))
+        {
+            return configuredPath;
+        }
+
+        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (Accept(fromEnvironment, EnvironmentVariable))
+        {
+            return fromEnvironment;
+        }
+
+        foreach (var candidate in SystemCandidates())
+        {
+            if (IsUsable(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True when <paramref name="path"/> is an existing .ttf or .otf file.</summary>
+    public static bool IsUsable(string? path) =>
+        !string.IsNullOrWhiteSpace(path)
+        && File.Exists(path)
+        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    private static bool Accept(string? path, string origin)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return false;
+        }
+
+        if (IsUsable(path))
+        {
+            return true;
+        }
+
+        Log.Warning($"{origin} names \"{path}\", which is not a readable .ttf or .otf file; using the system font.");
+        return false;
+    }
+
+    private static IEnumerable<string> SystemCandidates()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var fonts = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            yield return Path.Combine(fonts, "segoeui.ttf");
+            yield return Path.Combine(fonts, "arial.ttf");
+            yield return Path.Combine(fonts, "tahoma.ttf");
+            yield break;
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            foreach (var path in MacFolders)
+            {
+                yield return path;
+            }
+
+            yield break;
+        }
+
+        if (AskFontconfig() is { } matched)
+        {
+            yield return matched;
+        }
+
+        foreach (var path in LinuxFallbacks)
+        {
+            yield return path;
+        }
+    }
+
+    private static string? AskFontconfig()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add("sans-serif");
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            return process.ExitCode == 0 ? output.Trim() : null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace PavonaRush.Engine.Raylib;
+
+/// <summary>
+/// The game window: opens it (portrait, resizable, multisampled, paced to the display), connects a world to
+/// its renderer, screen capture and screen size, and runs the loop: one engine frame, then the frame is
+/// presented and the window's events are read. F11 switches between a window and the full screen.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions options;
+    private bool disposed;
+
+    private RaylibHost(RaylibHostOptions options)
+    {
+        this.options = options;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Multisampling)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Pacing == FramePacing.Display)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+        var monitor = Rl.GetCurrentMonitor();
+        if (!options.ExactSize)
+        {
+            FitToMonitor(monitor);
+        }
+
+        if (options.Pacing == FramePacing.Display)
+        {
+            var refresh = Rl.GetMonitorRefreshRate(monitor);
+            Rl.SetTargetFPS(refresh > 0 ? refresh : 60);
+        }
+
+        UpdateScreenSize();
+        Renderer = new RaylibRenderer();
+        Capture = new RaylibScreenCapture();
+    }
+
+    /// <summary>Draws the frames.</summary>
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Reads the drawn frame.</summary>
+    public RaylibScreenCapture Capture { get; }
+
+    /// <summary>Frames presented since the window opened.</summary>
+    public long FramesPresented { get; private set; }
+
+    /// <summary>True once the user has asked to close the window.</summary>
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    /// <summary>
+    /// Opens the window. Call <see cref="DisplayCheck.HasDisplay"/> first: without a display the native library
+    /// would end the process; here that case throws instead.
+    /// </summary>
+    public static RaylibHost Open(RaylibHostOptions? options = null)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            throw new InvalidOperationException(DisplayCheck.MissingDisplayMessage);
+        }
+
+        return new RaylibHost(options ?? new RaylibHostOptions());
+    }
+
+    /// <summary>Makes <paramref name="world"/> draw into this window and capture from it.</summary>
+    public void Attach(World world)
+    {
+        world.Renderer = Renderer;
+        ScreenCapture.Source = Capture;
+    }
+
+    /// <summary>Attaches <paramref name="world"/> and runs frames until the window is closed.</summary>
+    public void Run(World world)
+    {
+        Attach(world);
+        while (!CloseRequested)
+        {
+            RunFrame(world);
+        }
+    }
+
+    /// <summary>Runs one frame: window keys and size, one engine frame (which draws), then presents it.</summary>
+    public void RunFrame(World world)
+    {
+        if (Rl.IsKeyPressed(KeyboardKey.F11))
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
+        if (Rl.IsWindowResized() || Rl.GetScreenWidth() != Screen.Width || Rl.GetScreenHeight() != Screen.Height)
+        {
+            UpdateScreenSize();
+        }
+
+        world.Tick();
+        Rl.EndDrawing();
+        FramesPresented++;
+    }
+
+    /// <summary>Releases the device resources and closes the window.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (ReferenceEquals(ScreenCapture.Source, Capture))
+        {
+            ScreenCapture.Source = null;
+        }
+
+        Renderer.Dispose();
+        Rl.CloseWindow();
+    }
+
+    private static void UpdateScreenSize() => Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    private void FitToMonitor(int monitor)
+    {
+        var (width, height) = WindowSizing.Fit(
+            Rl.GetMonitorWidth(monitor),
+            Rl.GetMonitorHeight(monitor),
+            options.Width,
+            options.Height,
+            options.MinimumWidth,
+            options.MinimumHeight);
+        if (width == Rl.GetScreenWidth() && height == Rl.GetScreenHeight())
+        {
+            return;
+        }
+
+        Rl.SetWindowSize(width, height);
+        var origin = Rl.GetMonitorPosition(monitor);
+        Rl.SetWindowPosition(
+            (int)origin.X + Math.Max(0, (Rl.GetMonitorWidth(monitor) - width) / 2),
+            (int)origin.Y + Math.Max(0, (Rl.GetMonitorHeight(monitor) - height) / 2));
+        Debug.Assert(width > 0 && height > 0, "a fitted window has a size");
+    }
+}

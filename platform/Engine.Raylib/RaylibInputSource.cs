@@ -1,0 +1,125 @@
+using System.Numerics;
+using PavonaRush.Engine.Input;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace PavonaRush.Engine.Raylib;
+
+/// <summary>
+/// The window's input for the engine: the mouse as the pointer (the engine turns it into finger 0), the points
+/// of a touch screen where the system reports them, the keys the engine knows, typed characters and the
+/// wheel. Positions are turned into pixels from the bottom-left corner, y up. Losing the window's focus
+/// cancels the touches in progress.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (KeyCode Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
+    private bool wasFocused = true;
+
+    /// <inheritdoc />
+    public void Poll(InputFrame frame)
+    {
+        var height = Rl.GetScreenHeight();
+        var mouse = Rl.GetMousePosition();
+        frame.SetPointer(FlipY(mouse, height), Rl.IsMouseButtonDown(MouseButton.Left));
+
+        var points = Rl.GetTouchPointCount();
+        for (var i = 0; i < points; i++)
+        {
+            frame.AddTouchPoint(Rl.GetTouchPointId(i), FlipY(Rl.GetTouchPosition(i), height));
+        }
+
+        foreach (var (key, native) in KeyMap)
+        {
+            if (Rl.IsKeyDown(native))
+            {
+                frame.SetKeyDown(key);
+            }
+        }
+
+        for (var codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
+        {
+            AddCodepoint(frame, codepoint);
+        }
+
+        var wheel = Rl.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            frame.AddWheel(wheel);
+        }
+
+        var focused = Rl.IsWindowFocused();
+        if (wasFocused && !focused)
+        {
+            frame.CancelTouches();
+        }
+
+        wasFocused = focused;
+    }
+
+    /// <summary>A window position (pixels from the top-left corner) as an engine position (from the bottom-left, y up).</summary>
+    public static Vector2 FlipY(Vector2 windowPosition, int windowHeight) => new(windowPosition.X, windowHeight - windowPosition.Y);
+
+    private static void AddCodepoint(InputFrame frame, int codepoint)
+    {
+        if (codepoint < 0x20 || codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF)
+        {
+            return;
+        }
+
+        if (codepoint <= 0xFFFF)
+        {
+            frame.AddTypedCharacter((char)codepoint);
+            return;
+        }
+
+        var offset = codepoint - 0x10000;
+        frame.AddTypedCharacter((char)(0xD800 + (offset >> 10)));
+        frame.AddTypedCharacter((char)(0xDC00 + (offset & 0x3FF)));
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyCode, KeyboardKey)>();
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((KeyCode.A + i, KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        map.AddRange(
+        [
+            (KeyCode.UpArrow, KeyboardKey.Up),
+            (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left),
+            (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.Space, KeyboardKey.Space),
+            (KeyCode.Enter, KeyboardKey.Enter),
+            (KeyCode.Enter, KeyboardKey.KpEnter),
+            (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Backspace, KeyboardKey.Backspace),
+            (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.Shift, KeyboardKey.LeftShift),
+            (KeyCode.Shift, KeyboardKey.RightShift),
+            (KeyCode.Control, KeyboardKey.LeftControl),
+            (KeyCode.Control, KeyboardKey.RightControl),
+            (KeyCode.Alt, KeyboardKey.LeftAlt),
+            (KeyCode.Alt, KeyboardKey.RightAlt),
+            (KeyCode.Home, KeyboardKey.Home),
+            (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp),
+            (KeyCode.PageDown, KeyboardKey.PageDown),
+        ]);
+        return [.. map];
+    }
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using Color = PavonaRush.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using Transform = PavonaRush.Engine.Core.Transform;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace PavonaRush.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D part of a frame: every active mesh of the loaded scenes lit by the main light, soft round
+/// shadows under the meshes that cast one, translucent meshes back to front, then the particles.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private const float ShadowLift = 0.012f;
+    private const float ShadowFadeHeight = 4f;
+    private const float ShadowStrength = 0.55f;
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private readonly MeshLibrary meshes = new();
+    private readonly LitShader shader = new();
+    private readonly TextureCache textures;
+    private readonly RlTexture shadowTexture;
+    private readonly RlTexture whiteTexture;
+    private RlMaterial material;
+    private DrawItem[] items = new DrawItem[256];
+    private int[] translucent = new int[64];
+    private float[] translucentDepths = new float[64];
+    private int itemCount;
+    private int translucentCount;
+
+    public SceneDrawer(TextureCache textures)
+    {
+        this.textures = textures;
+        shadowTexture = MakeShadowTexture();
+        whiteTexture = new RlTexture
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        material = Rl.LoadMaterialDefault();
+        if (shader.IsValid)
+        {
+            material.Shader = shader.Shader;
+        }
+        else
+        {
+            Diagnostics.Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
+        }
+    }
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int LastMeshCount { get; private set; }
+
+    /// <summary>Draws the scenes of <paramref name="world"/> through <paramref name="camera"/> on a surface of the given size.</summary>
+    public void Draw(World world, Camera camera, Vector2 shakeOffset, int width, int height)
+    {
+        itemCount = 0;
+        Collect(world.Scenes.ActiveScene);
+        Collect(world.Scenes.PersistentScene);
+
+        var view = CameraMatrices.View(camera, shakeOffset);
+        var projection = CameraMatrices.Projection(camera, width, height);
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+
+        SetLighting(camera);
+        DrawOpaque();
+        DrawShadows();
+        DrawTranslucent(view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        LastMeshCount = itemCount;
+    }
+
+    public void Dispose()
+    {
+        if (shader.IsValid)
+        {
+            material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+
+        Rl.UnloadTexture(shadowTexture);
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private static RlTexture MakeShadowTexture()
+    {
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = ((x + 0.5f) / size * 2f) - 1f;
+                var dy = ((y + 0.5f) / size * 2f) - 1f;
+                var distance = MathF.Sqrt((dx * dx) + (dy * dy));
+                var t = Math.Clamp((1f - distance) / 0.75f, 0f, 1f);
+                var alpha = t * t * (3f - (2f * t));
+                pixels[((y * size) + x) * 4 + 3] = (byte)MathF.Round(alpha * 255f);
+            }
+        }
+
+        RlTexture texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Rl.LoadTextureFromImage(image);
+        }
+
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private static RlColor ToBytes(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private void Collect(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!root.IsDestroyed && root.ActiveSelf)
+            {
+                Walk(root.Transform, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    private void Walk(Transform transform, Matrix4x4 parentWorld)
+    {
+        var world = transform.LocalMatrix * parentWorld;
+        var components = transform.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false } renderer)
+            {
+                Add(renderer, world);
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (!child.IsDestroyed && child.GameObject.ActiveSelf)
+            {
+                Walk(child, world);
+            }
+        }
+    }
+
+    private void Add(MeshRenderer renderer, Matrix4x4 world)
+    {
+        if (itemCount == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        // Half extents of the unit shape's box after the world matrix; flat shapes have no local height.
+        var localY = renderer.Shape is MeshShape.Plane or MeshShape.Ring ? 0f : 1f;
+        var half = 0.5f * new Vector3(
+            MathF.Abs(world.M11) + (localY * MathF.Abs(world.M21)) + MathF.Abs(world.M31),
+            MathF.Abs(world.M12) + (localY * MathF.Abs(world.M22)) + MathF.Abs(world.M32),
+            MathF.Abs(world.M13) + (localY * MathF.Abs(world.M23)) + MathF.Abs(world.M33));
+        var centre = world.Translation;
+        items[itemCount++] = new DrawItem(renderer, world, centre - half, centre + half);
+    }
+
+    private void SetLighting(Camera camera)
+    {
+        var light = Light.Main;
+        var eye = camera.Transform.Position;
+        if (light is not null && !light.IsDestroyed && light.GameObject.ActiveInHierarchy)
+        {
+            shader.SetLighting(light.Transform.Forward, light.Color, light.Intensity, light.Ambient, eye);
+        }
+        else
+        {
+            shader.SetLighting(DefaultLightDirection, Color.White, 1f, new Color(0.45f, 0.45f, 0.5f), eye);
+        }
+    }
+
+    private void DrawOpaque()
+    {
+        translucentCount = 0;
+        for (var i = 0; i < itemCount; i++)
+        {
+            if (items[i].Renderer.Material.Color.A < 0.999f)
+            {
+                if (translucentCount == translucent.Length)
+                {
+                    Array.Resize(ref translucent, translucent.Length * 2);
+                    Array.Resize(ref translucentDepths, translucentDepths.Length * 2);
+                }
+
+                translucent[translucentCount++] = i;
+                continue;
+            }
+
+            DrawItemMesh(in items[i]);
+        }
+    }
+
+    private void DrawTranslucent(Matrix4x4 view)
+    {
+        if (translucentCount == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < translucentCount; i++)
+        {
+            // Eye space looks along −z: the more negative, the farther; sorting ascending draws far ones first.
+            translucentDepths[i] = Vector3.Transform(items[translucent[i]].World.Translation, view).Z;
+        }
+
+        Array.Sort(translucentDepths, translucent, 0, translucentCount);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < translucentCount; i++)
+        {
+            DrawItemMesh(in items[translucent[i]]);
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawItemMesh(in DrawItem item)
+    {
+        var surface = item.Renderer.Material;
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = ToBytes(surface.Color);
+        map->Texture = surface.Texture is { } texture ? textures.Get(texture) : whiteTexture;
+        shader.SetEmission(surface.Emission);
+        Rl.DrawMesh(meshes.Get(item.Renderer.Shape), material, Matrix4x4.Transpose(item.World));
+    }
+
+    private void DrawShadows()
+    {
+        var drawn = false;
+        for (var i = 0; i < itemCount; i++)
+        {
+            ref readonly var caster = ref items[i];
+            if (!caster.Renderer.CastsShadow)
+            {
+                continue;
+            }
+
+            if (!FindGround(i, out var groundTop))
+            {
+                continue;
+            }
+
+            var gap = Math.Max(0f, caster.Min.Y - groundTop);
+            var fade = Math.Clamp(1f - (gap / ShadowFadeHeight), 0f, 1f);
+            if (fade <= 0f)
+            {
+                continue;
+            }
+
+            if (!drawn)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                Rlgl.SetTexture(shadowTexture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                drawn = true;
+            }
+
+            var centre = (caster.Min + caster.Max) * 0.5f;
+            var radiusX = ((caster.Max.X - caster.Min.X) * 0.5f * 1.25f) + (gap * 0.15f);
+            var radiusZ = ((caster.Max.Z - caster.Min.Z) * 0.5f * 1.25f) + (gap * 0.15f);
+            var y = groundTop + ShadowLift;
+            Rlgl.Color4ub(0, 0, 0, (byte)MathF.Round(255f * ShadowStrength * fade));
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(centre.X - radiusX, y, centre.Z - radiusZ);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(centre.X - radiusX, y, centre.Z + radiusZ);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(centre.X + radiusX, y, centre.Z + radiusZ);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(centre.X + radiusX, y, centre.Z - radiusZ);
+        }
+
+        if (drawn)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>The highest top, below the caster's bottom, of another mesh under the caster's centre.</summary>
+    private bool FindGround(int casterIndex, out float top)
+    {
+        ref readonly var caster = ref items[casterIndex];
+        var x = (caster.Min.X + caster.Max.X) * 0.5f;
+        var z = (caster.Min.Z + caster.Max.Z) * 0.5f;
+        var found = false;
+        top = float.NegativeInfinity;
+        for (var i = 0; i < itemCount; i++)
+        {
+            if (i == casterIndex)
+            {
+                continue;
+            }
+
+            ref readonly var other = ref items[i];
+            if (other.Renderer.CastsShadow || x < other.Min.X || x > other.Max.X || z < other.Min.Z || z > other.Max.Z)
+            {
+                continue;
+            }
+
+            if (other.Max.Y <= caster.Min.Y + 0.05f && other.Max.Y > top)
+            {
+                top = other.Max.Y;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, Vector3 Min, Vector3 Max);
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Mathematics;
+using PavonaRush.Engine.Rendering;
+
+namespace PavonaRush.WindowScene;
+
+/// <summary>Builds the test scene with engine objects: camera, light, the lit board and the two shadowed cubes.</summary>
+internal static class TestScene
+{
+    public static Camera Build()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = SceneLayout.CameraPosition;
+        cameraObject.Transform.Rotation = Rotations.Euler(SceneLayout.CameraEuler);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = SceneLayout.FieldOfView;
+        camera.Background = SceneLayout.Background;
+
+        var lightObject = new GameObject("Sun");
+        lightObject.Transform.Rotation = Rotations.Euler(SceneLayout.LightEuler);
+        var light = lightObject.AddComponent<Light>();
+        light.Intensity = 0.85f;
+        light.Ambient = new Color(0.42f, 0.42f, 0.48f);
+
+        var board = new GameObject("Board");
+        var light1 = new Material("TileLight", SceneLayout.TileLight);
+        var dark = new Material("TileDark", SceneLayout.TileDark);
+        for (var row = 0; row < SceneLayout.Rows; row++)
+        {
+            for (var column = 0; column < SceneLayout.Columns; column++)
+            {
+                var tile = new GameObject($"Tile {column},{row}");
+                tile.Transform.SetParent(board.Transform);
+                tile.Transform.Position = SceneLayout.TileCentre(column, row);
+                tile.Transform.LocalScale = new Vector3(SceneLayout.TileSize, SceneLayout.TileHeight, SceneLayout.TileSize);
+                var renderer = tile.AddComponent<MeshRenderer>();
+                renderer.Material = (column + row) % 2 == 0 ? light1 : dark;
+            }
+        }
+
+        AddCube("Right Cube", SceneLayout.RightCubeCentre, SceneLayout.RightCubeColor);
+        AddCube("Left Cube", SceneLayout.LeftCubeCentre, SceneLayout.LeftCubeColor);
+        return camera;
+    }
+
+    /// <summary>The screen points (pixels, y up) that the window tests sample, by name.</summary>
+    public static Dictionary<string, Vector2> CheckedPoints(Camera camera)
+    {
+        var half = SceneLayout.CubeSize / 2f;
+        var right = SceneLayout.RightCubeCentre;
+        var left = SceneLayout.LeftCubeCentre;
+        var points = new Dictionary<string, Vector2>
+        {
+            ["right-cube-top"] = Project(camera, right + new Vector3(0f, half, 0.1f)),
+            ["right-cube-front"] = Project(camera, right + new Vector3(0f, -0.1f, -half)),
+            ["left-cube-front"] = Project(camera, left + new Vector3(0f, 0f, -half)),
+            ["shadow"] = Project(camera, new Vector3(left.X, 0f, left.Z)),
+            ["shadow-reference"] = Project(camera, new Vector3(left.X, 0f, left.Z + 2f)),
+            ["tile-far"] = Project(camera, new Vector3(2f, 0f, 10f)),
+        };
+        return points;
+    }
+
+    private static Vector2 Project(Camera camera, Vector3 world)
+    {
+        var point = camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
+    private static void AddCube(string name, Vector3 centre, Color color)
+    {
+        var cube = new GameObject(name);
+        cube.Transform.Position = centre;
+        cube.Transform.LocalScale = new Vector3(SceneLayout.CubeSize);
+        var renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(name, color);
+        renderer.CastsShadow = true;
+    }
+}
