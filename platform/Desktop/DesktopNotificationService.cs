@@ -1,0 +1,250 @@
+using System.Text.Json;
+using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Services;
+
+namespace PavonaRush.Desktop;
+
+/// <summary>
+/// Local notifications on the desktop. Channels and scheduled notifications are kept in
+/// <c>notifications.json</c> of the data folder, written whole and atomically at every change, so they outlive
+/// the process. <see cref="Pump"/>, called once per frame, shows each notification whose time has come through
+/// the desktop notifier and removes it from the schedule. Notifications whose time passed while the game was
+/// not running are dropped when the store is opened, as the desktop cannot show them any more when they were
+/// due. A damaged store is set aside like the preference file; an unwritable one keeps everything in memory.
+/// </summary>
+public sealed class DesktopNotificationService : INotificationService
+{
+    /// <summary>The file name inside the data folder.</summary>
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = true,
+    };
+
+    private readonly object gate = new();
+    private readonly IDesktopNotifier notifier;
+    private readonly TimeProvider clock;
+    private readonly List<NotificationChannel> channels = [];
+    private readonly List<ScheduledNotification> scheduled = [];
+    private int nextId = 1;
+    private DateTime nextDue = DateTime.MaxValue;
+    private bool warnedUnwritable;
+    private bool readOnly;
+
+    /// <summary>Opens the store of <paramref name="dataFolder"/>; due notifications are shown through <paramref name="notifier"/>.</summary>
+    public DesktopNotificationService(string dataFolder, IDesktopNotifier notifier, TimeProvider? clock = null)
+    {
+        FilePath = Path.Combine(dataFolder, FileName);
+        this.notifier = notifier;
+        this.clock = clock ?? TimeProvider.System;
+        Load();
+    }
+
+    /// <summary>Full path of the store file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The notifications still waiting for their time, in the order they were sent.</summary>
+    public IReadOnlyList<ScheduledNotification> Scheduled
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. scheduled];
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public IReadOnlyList<NotificationChannel> GetChannels()
+    {
+        lock (gate)
+        {
+            return [.. channels];
+        }
+    }
+
+    /// <inheritdoc />
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        lock (gate)
+        {
+            var index = channels.FindIndex(c => c.Id == channel.Id);
+            if (index >= 0)
+            {
+                channels[index] = channel;
+            }
+            else
+            {
+                channels.Add(channel);
+            }
+
+            Save();
+        }
+    }
+
+    /// <inheritdoc />
+    public int Send(NotificationRequest notification, string channelId)
+    {
+        ArgumentNullException.ThrowIfNull(notification);
+        lock (gate)
+        {
+            var entry = new ScheduledNotification(nextId++, channelId, notification);
+            scheduled.Add(entry);
+            nextDue = Min(nextDue, DueTime(notification));
+            Save();
+            return entry.Id;
+        }
+    }
+
+    /// <inheritdoc />
+    public void CancelAll()
+    {
+        lock (gate)
+        {
+            if (scheduled.Count == 0)
+            {
+                return;
+            }
+
+            scheduled.Clear();
+            nextDue = DateTime.MaxValue;
+            Save();
+        }
+    }
+
+    /// <summary>Shows every notification due at <paramref name="now"/> (local time) and returns how many were due.</summary>
+    public int Pump(DateTime now)
+    {
+        var local = now.Kind == DateTimeKind.Utc ? now.ToLocalTime() : now;
+        if (local < nextDue)
+        {
+            return 0;
+        }
+
+        List<ScheduledNotification> due = [];
+        lock (gate)
+        {
+            nextDue = DateTime.MaxValue;
+            for (var i = 0; i < scheduled.Count; i++)
+            {
+                var entry = scheduled[i];
+                if (DueTime(entry.Request) <= local)
+                {
+                    due.Add(entry);
+                    scheduled.RemoveAt(i--);
+                }
+                else
+                {
+                    nextDue = Min(nextDue, DueTime(entry.Request));
+                }
+            }
+
+            if (due.Count > 0)
+            {
+                Save();
+            }
+        }
+
+        foreach (var entry in due)
+        {
+            notifier.Show(entry.Request.Title ?? string.Empty, entry.Request.Text ?? string.Empty);
+        }
+
+        return due.Count;
+    }
+
+    private static DateTime DueTime(NotificationRequest request) =>
+        request.FireTime.Kind == DateTimeKind.Utc ? request.FireTime.ToLocalTime() : request.FireTime;
+
+    private static DateTime Min(DateTime a, DateTime b) => a <= b ? a : b;
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return;
+            }
+
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            readOnly = true;
+            Log.Warning($"Notifications could not be read from {FilePath} ({ex.Message}); they are kept in memory for this run.");
+            return;
+        }
+
+        StoreFile? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<StoreFile>(bytes, JsonOptions);
+            if (file?.Channels is null || file.Scheduled is null || file.Channels.Exists(c => c?.Id is null) || file.Scheduled.Exists(s => s?.Request is null || s.ChannelId is null))
+            {
+                throw new JsonException("a part of the store is missing");
+            }
+        }
+        catch (JsonException ex)
+        {
+            var aside = PrivateFile.SetAside(FilePath, clock.GetUtcNow());
+            readOnly = aside is null;
+            Log.Warning(aside is null
+                ? $"Notifications in {FilePath} are damaged ({ex.Message}) and could not be set aside; the file is left untouched."
+                : $"Notifications in {FilePath} are damaged ({ex.Message}); the file was kept as {Path.GetFileName(aside)}.");
+            return;
+        }
+
+        channels.AddRange(file.Channels);
+        var now = clock.GetLocalNow().DateTime;
+        var missed = 0;
+        foreach (var entry in file.Scheduled)
+        {
+            if (DueTime(entry.Request) <= now)
+            {
+                missed++;
+                continue;
+            }
+
+            scheduled.Add(entry);
+            nextDue = Min(nextDue, DueTime(entry.Request));
+        }
+
+        nextId = Math.Max(file.NextId, scheduled.Count == 0 ? 1 : scheduled.Max(s => s.Id) + 1);
+        if (missed > 0)
+        {
+            Log.Info($"{missed} notification(s) fell due while the game was not running and were dropped.");
+            Save();
+        }
+    }
+
+    private void Save()
+    {
+        if (readOnly)
+        {
+            return;
+        }
+
+        try
+        {
+            var file = new StoreFile(nextId, channels, scheduled);
+            PrivateFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!warnedUnwritable)
+            {
+                warnedUnwritable = true;
+                Log.Warning($"Notifications cannot be written to {FilePath} ({ex.Message}); they are kept in memory for this run.");
+            }
+        }
+    }
+
+    private sealed record StoreFile(int NextId, List<NotificationChannel> Channels, List<ScheduledNotification> Scheduled);
+}

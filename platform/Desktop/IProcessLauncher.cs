@@ -1,0 +1,13 @@
+using System.Diagnostics;
+
+namespace PavonaRush.Desktop;
+
+/// <summary>Starts helper programs (the address opener, the notification tool); tests record the requests instead.</summary>
+public interface IProcessLauncher
+{
+    /// <summary>True when a program of this name can be found on the search path.</summary>
+    bool IsAvailable(string program);
+
+    /// <summary>Starts the process without waiting for it; false when it could not be started.</summary>
+    bool Start(ProcessStartInfo startInfo);
+}
