@@ -36,8 +36,11 @@ public abstract class Tween
     /// <summary>The easing curve; <see cref="Tweening.Ease.Linear"/> unless set.</summary>
     public Ease Ease { get; private set; } = Ease.Linear;
 
-    /// <summary>True while the tween waits or runs: not completed, not killed and its target not destroyed.</summary>
-    public bool IsAlive => !IsFinished && (Target is null || !Target.IsDestroyed);
+    /// <summary>
+    /// True while the tween waits or runs: not completed, not killed, its target not destroyed and, inside a
+    /// sequence, the sequence alive.
+    /// </summary>
+    public bool IsAlive => !IsFinished && (Target is null || !Target.IsDestroyed) && (Parent is null || Parent.IsAlive);
 
     /// <summary>True once the tween reached its end value and its completion callback was called.</summary>
     public bool IsComplete { get; private set; }
