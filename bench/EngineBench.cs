@@ -7,14 +7,19 @@ namespace PavonaRush.Bench;
 internal static class EngineBench
 {
     private const float FrameTime = 1f / 60f;
-    private const int WarmUpFrames = 3_000;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
     private const int MeasuredFrames = 30_000;
 
     public static int Run()
     {
         var host = new HeadlessHost(seed: 7, frameTime: FrameTime);
         EngineBenchScene.Build();
-        host.RunFrames(WarmUpFrames);
+        // Warm up by wall time, long enough for the runtime to finish optimising the hot paths even on one core.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < WarmUp)
+        {
+            host.RunFrames(100);
+        }
 
         var bodies = host.World.Physics.BodyCount;
         var colliders = host.World.Physics.ColliderCount;
