@@ -1,0 +1,75 @@
+using Murlovan.Storage;
+using PavonaRush.Engine.Audio;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Services;
+
+namespace Murlovan.Sound;
+
+/// <summary>
+/// The player's sound and vibration switches, kept in stored preferences and read on every call, and the two
+/// effects that obey them. Both switches are on until the player turns them off. Main thread only.
+/// </summary>
+public static class SoundService
+{
+    /// <summary>Preference key of the sound switch.</summary>
+    public const string SOUND_KEY = "SOUND_KEY";
+
+    /// <summary>Preference key of the vibration switch.</summary>
+    public const string VIBRATE_KEY = "VIBRATE_KEY";
+
+    /// <summary>Name of the scene object that plays one requested sound.</summary>
+    public const string SOUND_OBJECT_NAME = "Sound";
+
+    /// <summary>Whether sound is on; true when never stored.</summary>
+    public static bool GetStateSound() => PreferenceService.Get(SOUND_KEY, true);
+
+    /// <summary>Stores the sound switch.</summary>
+    public static void SetStateSound(bool state) => PreferenceService.Set(SOUND_KEY, state);
+
+    /// <summary>Flips the sound switch, then tells <paramref name="onChange"/> the state now stored.</summary>
+    public static void EnableOrDisableSound(Action<bool>? onChange = null)
+    {
+        SetStateSound(!GetStateSound());
+        onChange?.Invoke(GetStateSound());
+    }
+
+    /// <summary>Whether vibration is on; true when never stored.</summary>
+    public static bool GetStateVibrate() => PreferenceService.Get(VIBRATE_KEY, true);
+
+    /// <summary>Stores the vibration switch.</summary>
+    public static void SetStateVibrate(bool state) => PreferenceService.Set(VIBRATE_KEY, state);
+
+    /// <summary>Flips the vibration switch; nothing vibrates and nobody is told.</summary>
+    public static void EnableOrDisableVibrate() => SetStateVibrate(!GetStateVibrate());
+
+    /// <summary>
+    /// Plays <paramref name="audioClip"/> once at full volume when sound is on, on a new "Sound" object of the
+    /// active scene, so that sounds asked for in quick succession overlap. The object removes itself shortly after
+    /// its clip has finished. An absent clip still makes the object and plays nothing. With sound off nothing is made.
+    /// </summary>
+    public static void PlaySound(AudioClip? audioClip)
+    {
+        if (!GetStateSound())
+        {
+            return;
+        }
+
+        var soundObject = new GameObject(SOUND_OBJECT_NAME);
+        var source = soundObject.AddComponent<AudioSource>();
+        if (audioClip is not null)
+        {
+            source.PlayOneShot(audioClip, 1f);
+        }
+
+        soundObject.AddComponent<SoundObjectCleanup>().RemoveAfter(audioClip?.Length ?? 0f);
+    }
+
+    /// <summary>Vibrates the device once when vibration is on.</summary>
+    public static void Vibrate()
+    {
+        if (GetStateVibrate())
+        {
+            PlatformServices.Device.Vibrate();
+        }
+    }
+}
