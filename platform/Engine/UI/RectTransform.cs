@@ -103,6 +103,11 @@ public sealed class RectTransform : Component
     {
         get
         {
+            if (IsRootCanvas)
+            {
+                return ComputeParentRect();
+            }
+
             var size = ComputeSize(ComputeParentRect());
             return new RectangleF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
@@ -148,6 +153,9 @@ public sealed class RectTransform : Component
             }
         }
     }
+
+    /// <summary>True for the rectangle of a root canvas, which always covers the screen, centred on it.</summary>
+    public bool IsRootCanvas => ParentRectTransform is null && GameObject.GetComponent<Canvas>() is not null;
 
     /// <summary>The parent's rect transform; null for a root or under a non-UI parent.</summary>
     public RectTransform? ParentRectTransform => Transform.Parent?.GameObject.GetComponent<RectTransform>();
@@ -354,8 +362,6 @@ public sealed class RectTransform : Component
         anchoredPosition = IsRootCanvas ? Vector2.Zero : localXY - AnchorReference(ComputeParentRect());
         writtenLocalPosition = localXY;
     }
-
-    private bool IsRootCanvas => ParentRectTransform is null && GameObject.GetComponent<Canvas>() is not null;
 
     private void WriteLocalPosition(RectangleF parentRect)
     {

@@ -72,9 +72,8 @@ public sealed class UiSystem
             var size = canvas.Size;
             var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
             rect.WriteCanvasTransform(centre, scale);
-            var own = new RectangleF(-size.X * rect.Pivot.X, -size.Y * rect.Pivot.Y, size.X, size.Y);
-            var origin = centre + new Vector2((rect.Pivot.X - 0.5f) * Screen.Width, (rect.Pivot.Y - 0.5f) * Screen.Height);
-            ProcessNode(rect, own, origin, new Vector2(scale), false, default, canvas);
+            var own = new RectangleF(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
+            ProcessNode(rect, own, centre, new Vector2(scale), false, default, canvas);
         }
     }
 
