@@ -1,0 +1,129 @@
+using Murlovan.Locale;
+using PavonaRush.Engine.Animation;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// Decides which elements of the menu canvas show for the game state (each element's tag names the states
+/// it shows in), slides the side panels "Left" and "Right" in and out, and opens what the menu buttons lead to:
+/// sharing a screenshot, the settings panel, the shop.
+/// </summary>
+public static class DialogHandler
+{
+    /// <summary>The site the credited icons come from.</summary>
+    public const string ICON_HOSTING = "glyphworks.example";
+
+    private static Predicate<GameObject>? mainFilter;
+    private static Predicate<GameObject>? winFilter;
+    private static Predicate<GameObject>? looseFilter;
+    private static bool settingsMissingLogged;
+    private static bool shareMissingLogged;
+
+    /// <summary>The rows of the settings panel, in order.</summary>
+    public static IReadOnlyList<string> SettingsRows { get; } = ["SOUNDS", "RATE", "CREDIT", "ADS_SETTINGS"];
+
+    /// <summary>The game's two credited icons, in order.</summary>
+    public static IReadOnlyList<IconCreditEntry> Credits { get; } =
+    [
+        new("icon-credit-shop-shirt", "Glyphora", ICON_HOSTING),
+        new("icon-coin", "Oskelby", ICON_HOSTING),
+    ];
+
+    /// <summary>
+    /// Shows the menu elements of the current state and hides the others (see <see cref="GameObjectHelper.FilterChildren"/>);
+    /// with <paramref name="playAnimations"/> also sends "Show" to the side panels.
+    /// </summary>
+    public static void ShowMenu(bool playAnimations)
+    {
+        var canvas = GameObjects.Instance?.CanvasMenu;
+        if (canvas is null || !canvas)
+        {
+            return;
+        }
+
+        GameObjectHelper.FilterChildren(canvas, FilterFor(DataState.GameState));
+        if (playAnimations)
+        {
+            SetPanelTrigger(canvas, "Show");
+        }
+    }
+
+    /// <summary>Slides the side panels out ("Hide"); nothing is deactivated.</summary>
+    public static void HideMenu()
+    {
+        var canvas = GameObjects.Instance?.CanvasMenu;
+        if (canvas is not null && canvas)
+        {
+            SetPanelTrigger(canvas, "Hide");
+        }
+    }
+
+    /// <summary>The filter of a state: which tags show in it.</summary>
+    public static Predicate<GameObject> FilterFor(GameState state) => state switch
+    {
+        GameState.END_GAME_WIN => winFilter ??= static o => o.Tag is "MenuWin" or "MenuWinLoose" or "MenuAll" or GameObject.DefaultTag,
+        GameState.END_GAME_LOOSE => looseFilter ??= static o => o.Tag is "MenuLoose" or "MenuWinLoose" or "MenuAll" or GameObject.DefaultTag,
+        _ => mainFilter ??= static o => o.Tag is "MenuMain" or "MenuAll" or GameObject.DefaultTag,
+    };
+
+    /// <summary>Shares a screenshot with the app's name as the title and the localized "BodyShare" as the message.</summary>
+    public static void ShowShare(Behaviour context)
+    {
+        var title = LocaleService.Localize("AppName");
+        var message = LocaleService.Localize("BodyShare");
+        if (MenuHooks.ShareScreenshot is { } share)
+        {
+            share(context, title, message);
+        }
+        else if (!shareMissingLogged)
+        {
+            shareMissingLogged = true;
+            Log.Info("Sharing is not available in this build.");
+        }
+    }
+
+    /// <summary>Opens the settings panel with the game's credits and its four rows.</summary>
+    public static void ShowSettings()
+    {
+        var request = new SettingsRequest(
+            LocaleService.Localize("AppName"),
+            Configuration.PRIVACY_POLICY,
+            Credits,
+            SettingsRows,
+            IsFullScreen: true,
+            Configuration.IOS_APPID);
+        if (MenuHooks.ShowSettings is { } show)
+        {
+            show(request);
+        }
+        else if (!settingsMissingLogged)
+        {
+            settingsMissingLogged = true;
+            Log.Info("The settings panel is not available in this build.");
+        }
+    }
+
+    /// <summary>The reward-advertisement entry; the game shows no advertisements, so it does nothing.</summary>
+    public static void ShowRewardAds()
+    {
+    }
+
+    /// <summary>
+    /// Hides the game (<see cref="DontDestroyOnLoadHandler.DisableAll"/>) and opens the shop screen, which says the
+    /// shop is not open yet; its back button, and Escape, bring back exactly what was hidden.
+    /// </summary>
+    public static void ShowShop()
+    {
+        var hidden = ShopScreen.VisibleObjects();
+        DontDestroyOnLoadHandler.DisableAll();
+        ShopScreen.Open(hidden);
+    }
+
+    private static void SetPanelTrigger(GameObject canvas, string trigger)
+    {
+        canvas.Transform.Find("Left")?.GameObject.GetComponent<Animator>()?.SetTrigger(trigger);
+        canvas.Transform.Find("Right")?.GameObject.GetComponent<Animator>()?.SetTrigger(trigger);
+    }
+}
