@@ -158,7 +158,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             {
                 values[item.Name] = section.Name switch
                 {
-                    "int" when item.Value.TryGetInt32(out var i) => i,
+                    "int" when item.Value.ValueKind == JsonValueKind.Number && item.Value.TryGetInt32(out var i) => i,
                     "float" => ReadFloat(item.Value),
                     "string" when item.Value.ValueKind == JsonValueKind.String => item.Value.GetString()!,
                     "int" or "string" => throw new FormatException($"\"{item.Name}\" has a value of the wrong kind"),

@@ -1,0 +1,65 @@
+using PavonaRush.Engine.Diagnostics;
+
+namespace PavonaRush.Desktop.Tests;
+
+public sealed class DesktopAddressOpenerTests
+{
+    [Theory]
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    [InlineData("http://example.org/a?b=c", "http://example.org/a?b=c")]
+    [InlineData("https://www.tiktok.com/@studio", "https://www.tiktok.com/@studio")]
+    [InlineData("market://details?id=com.murlovan.pavonarush3d", "https://play.google.com/store/apps/details?id=com.murlovan.pavonarush3d")]
+    [InlineData("market://details?other=1&id=com.a.b", "https://play.google.com/store/apps/details?id=com.a.b")]
+    [InlineData("instagram://user?username=murlovan", "https://www.instagram.com/murlovan/")]
+    [InlineData("instagram://user?username=a%20b", "https://www.instagram.com/a%20b/")]
+    [InlineData("market://details?id=x%26y", "https://play.google.com/store/apps/details?id=x%26y")]
+    [InlineData("", null)]
+    [InlineData("not an address", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("mailto:someone@example.org", null)]
+    [InlineData("market://details", null)]
+    [InlineData("market://search?q=cube", null)]
+    [InlineData("instagram://user", null)]
+    [InlineData("instagram://media?id=3", null)]
+    [InlineData("snssdk1233://user/profile/1", null)]
+    public void Addresses_are_allowed_mapped_to_their_web_page_or_refused(string address, string? expected)
+    {
+        Assert.Equal(expected, DesktopAddressOpener.ToWebAddress(address));
+    }
+
+    [Fact]
+    public void An_allowed_address_goes_to_the_opener_as_one_argument_without_a_shell()
+    {
+        var launcher = new RecordingLauncher();
+        var opener = new DesktopAddressOpener(launcher);
+
+        Assert.True(opener.Open("market://details?id=com.a.b"));
+
+        var start = Assert.Single(launcher.Started);
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.True(start.UseShellExecute);
+            Assert.Equal("https://play.google.com/store/apps/details?id=com.a.b", start.FileName);
+        }
+        else
+        {
+            Assert.False(start.UseShellExecute);
+            Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", start.FileName);
+            Assert.Equal(["https://play.google.com/store/apps/details?id=com.a.b"], start.ArgumentList);
+        }
+    }
+
+    [Fact]
+    public void A_refused_address_starts_nothing_and_says_so_in_one_line()
+    {
+        var launcher = new RecordingLauncher();
+        var opener = new DesktopAddressOpener(launcher);
+        using var log = new LogCapture();
+
+        Assert.False(opener.Open("file:///etc/passwd"));
+
+        Assert.Empty(launcher.Started);
+        Assert.Contains("file:///etc/passwd", Assert.Single(log.Messages));
+    }
+}
