@@ -1,0 +1,275 @@
+using System.Collections;
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Mathematics;
+using PavonaRush.Engine.Physics;
+using PavonaRush.Engine.Routines;
+using PavonaRush.Engine.Timing;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// The computer opponent. It races from the end tile to the start tile and finds the hidden path by trial and
+/// error: every few seconds it rolls one tile, replaying the route it has learned and, past its end, trying a
+/// random direction that is not excluded. The route and the exclusions are class-wide, so they survive the bot's
+/// falls: each new bot avoids the direction that made the last one fall and replays the route from the start.
+/// </summary>
+public sealed class BotPlayerController : Behaviour, ICollisionListener
+{
+    private static readonly SwipeDirection[] AllDirections = [SwipeDirection.Up, SwipeDirection.Down, SwipeDirection.Left, SwipeDirection.Right];
+    private static readonly SwipeDirection[] AllowedScratch = new SwipeDirection[4];
+
+    private Rigidbody? body;
+    private bool reportedNoDirection;
+
+    /// <summary>Length of one roll.</summary>
+    public float Distance;
+
+    /// <summary>Peak height of the hop.</summary>
+    public float JumpHeight;
+
+    /// <summary>Seconds per roll.</summary>
+    public float Duration;
+
+    /// <summary>Whether a roll may start.</summary>
+    public bool CanMove;
+
+    /// <summary>Where the next roll starts.</summary>
+    public Vector3 CurrentPosition;
+
+    /// <summary>The rotation every roll starts from; never changed.</summary>
+    public Quaternion CurrentRotation;
+
+    /// <summary>Seconds accumulated since the last move attempt.</summary>
+    public float Period;
+
+    /// <summary>Seconds between move attempts, set from the level when the bot is created.</summary>
+    public float SpeedBotPlayer = 2f;
+
+    /// <summary>The most recently created bot.</summary>
+    public static BotPlayerController? Instance { get; private set; }
+
+    /// <summary>The learned route from the end tile, one direction per successful roll.</summary>
+    public static List<SwipeDirection> KnownDirections { get; } = [];
+
+    /// <summary>Directions the next random choice may not take; no duplicates.</summary>
+    public static List<SwipeDirection> ExcludeDirections { get; } = [];
+
+    /// <summary>Landings on path tiles since the bot was last placed on the end tile: the position in the route.</summary>
+    public static int IndexTiles { get; set; }
+
+    /// <summary>Direction of the last finished roll of any bot.</summary>
+    public static SwipeDirection CurrentDirection { get; private set; }
+
+    /// <summary>True while a roll is under way.</summary>
+    public bool IsRolling { get; private set; }
+
+    /// <summary>Forgets the learned route and the exclusions; called for every new board.</summary>
+    public static void ResetData()
+    {
+        KnownDirections.Clear();
+        ExcludeDirections.Clear();
+        IndexTiles = 0;
+    }
+
+    /// <summary>Bars a direction from the next random choice, unless it is barred already.</summary>
+    public static void AddExcludeDirection(SwipeDirection direction)
+    {
+        if (!ExcludeDirections.Contains(direction))
+        {
+            ExcludeDirections.Add(direction);
+        }
+    }
+
+    /// <summary>Lifts every exclusion.</summary>
+    public static void ClearExcludeDirection() => ExcludeDirections.Clear();
+
+    /// <summary>The opposite direction; <see cref="SwipeDirection.None"/> gives <see cref="SwipeDirection.Down"/>.</summary>
+    public static SwipeDirection GetReverseDirection(SwipeDirection direction) => PlayerController.GetReverseDirection(direction);
+
+    /// <summary>
+    /// A direction drawn uniformly from <c>Up</c>, <c>Down</c>, <c>Left</c>, <c>Right</c> without the excluded ones;
+    /// <see cref="SwipeDirection.None"/> when every direction is excluded.
+    /// </summary>
+    public static SwipeDirection GetRandomDirection(List<SwipeDirection> excluded)
+    {
+        var count = 0;
+        foreach (var direction in AllDirections)
+        {
+            if (!excluded.Contains(direction))
+            {
+                AllowedScratch[count++] = direction;
+            }
+        }
+
+        return count == 0 ? SwipeDirection.None : AllowedScratch[RandomSource.Range(0, count)];
+    }
+
+    /// <summary>Bars the directions that would leave the board from where the bot stands, logging each.</summary>
+    public void ExcludeDirectionsIfBorder()
+    {
+        var position = Transform.Position;
+        var width = LevelManager.width;
+        var height = LevelManager.height;
+        if (position.X >= -0.2f && position.X < 0.5f)
+        {
+            Log.Info("ADD LEFT");
+            AddExcludeDirection(SwipeDirection.Left);
+        }
+
+        if (position.X > width - 1.5f && position.X <= width - 1)
+        {
+            Log.Info("ADD RIGHT");
+            AddExcludeDirection(SwipeDirection.Right);
+        }
+
+        if (position.Z >= -0.2f && position.Z < 0.5f)
+        {
+            Log.Info("ADD DOWN");
+            AddExcludeDirection(SwipeDirection.Down);
+        }
+
+        if (position.Z > height - 1.5f && position.Z <= height - 1)
+        {
+            Log.Info("ADD UP");
+            AddExcludeDirection(SwipeDirection.Up);
+        }
+    }
+
+    /// <summary>Sets the pace from the current level: from 2 seconds on the first levels down to 1 second from level 21.</summary>
+    public void ManageSpeedBot()
+    {
+        var level = DataState.CurrentLevel;
+        SpeedBotPlayer = level switch
+        {
+            <= 2 => 2f,
+            <= 5 => 1.75f,
+            <= 10 => 1.6f,
+            <= 15 => 1.5f,
+            <= 20 => 1.25f,
+            _ => 1f,
+        };
+    }
+
+    /// <summary>Starts the next roll while the level is played and the bot has landed: the route first, then random tries.</summary>
+    public void Move()
+    {
+        if (DataState.GameState != GameState.IN_GAME || !CanMove)
+        {
+            return;
+        }
+
+        var direction = IndexTiles >= KnownDirections.Count ? GetRandomDirection(ExcludeDirections) : KnownDirections[IndexTiles];
+        if (direction == SwipeDirection.None)
+        {
+            if (!reportedNoDirection)
+            {
+                reportedNoDirection = true;
+                Log.Error("The bot has every direction excluded and stays where it is.");
+            }
+
+            return;
+        }
+
+        StartRoutine(CubeMovement(Duration, direction));
+    }
+
+    /// <summary>The roll routine, as the player's, recording the class-wide direction at its end.</summary>
+    public IEnumerator CubeMovement(float duration, SwipeDirection direction)
+    {
+        CanMove = false;
+        if (!CubeRoll.TryGetMove(direction, Distance, out var endRotation, out var offset))
+        {
+            yield break;
+        }
+
+        var start = CurrentPosition;
+        var target = start + offset;
+        IsRolling = true;
+        CubeRoll.Hold(body);
+        var progress = 0f;
+        while (progress < duration)
+        {
+            progress += GameTime.DeltaTime;
+            var t = duration > 0f ? Math.Clamp(progress / duration, 0f, 1f) : 1f;
+            CubeRoll.Place(Transform, start, target, CurrentRotation, endRotation, JumpHeight, t);
+            yield return null;
+        }
+
+        CurrentDirection = direction;
+        CurrentPosition = CubeRoll.RestPosition(Transform);
+        IsRolling = false;
+        CubeRoll.Release(body);
+    }
+
+    /// <summary>Holds back the retry tap for one second after the bot's win.</summary>
+    public IEnumerator UpdateCanClickValue()
+    {
+        yield return new WaitForSeconds(1f);
+        DataState.CanClick = true;
+    }
+
+    /// <inheritdoc />
+    public void OnCollisionEnter(Collision collision)
+    {
+        var tag = collision.GameObject.Tag;
+        if (tag != PathController.END_TILE_TAG && tag != PathController.START_TILE_TAG && tag != "Ground")
+        {
+            return;
+        }
+
+        SoundsHelper.PlaySound(SoundsHelper.Sound.WALK);
+        CanMove = true;
+        if (tag == "Ground")
+        {
+            if (IndexTiles >= KnownDirections.Count)
+            {
+                KnownDirections.Add(CurrentDirection);
+                ClearExcludeDirection();
+                AddExcludeDirection(GetReverseDirection(KnownDirections[^1]));
+            }
+
+            IndexTiles++;
+        }
+
+        if (tag != PathController.START_TILE_TAG)
+        {
+            ExcludeDirectionsIfBorder();
+            return;
+        }
+
+        if (DataState.GameState != GameState.IN_GAME)
+        {
+            return;
+        }
+
+        DataState.CanClick = false;
+        StartRoutine(UpdateCanClickValue());
+        LevelHandler.FinishLevel(GameState.END_GAME_LOOSE);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        SpeedBotPlayer = 2f;
+        Instance = this;
+        CanMove = false;
+        ManageSpeedBot();
+        CurrentPosition = Transform.Position;
+        CurrentRotation = Transform.Rotation;
+        body = GetComponent<Rigidbody>();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Period > SpeedBotPlayer)
+        {
+            Move();
+            Period = 0f;
+        }
+
+        Period += GameTime.DeltaTime;
+    }
+}

@@ -1,0 +1,70 @@
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Input;
+using PavonaRush.Engine.UI;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// Wires the menu buttons and the full-screen background of the main scene to their actions. A press on the
+/// background is the game's tap; on the desktop, Space and Enter are the same tap.
+/// </summary>
+public sealed class GameInteractions : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    /// <summary>The interactions of the current main scene, the one created last.</summary>
+    public static GameInteractions? Instance { get; private set; }
+
+    /// <summary>Attaches the click listeners of the buttons and the press and release listeners of the background.</summary>
+    public void InitializeClickListeners()
+    {
+        var registry = GameObjects.Instance;
+        if (registry is null)
+        {
+            Log.Warning("The scene registry is missing; the menu buttons and the background stay unwired.");
+            return;
+        }
+
+        AddClick(registry.ButtonSettings, DialogHandler.ShowSettings);
+        AddClick(registry.ButtonShare, () => DialogHandler.ShowShare(this));
+        AddClick(registry.ButtonShop, DialogHandler.ShowShop);
+        AddClick(registry.ButtonGetMoreReward, static () => { });
+
+        var background = registry.ButtonBackground;
+        if (background != null)
+        {
+            background.AddComponent<EventTrigger>().Add(EventTriggerType.PointerDown, static _ => LevelHandler.GlobalDown());
+            background.AddComponent<EventTrigger>().Add(EventTriggerType.PointerUp, static _ => LevelHandler.GlobalUp());
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnPointerDown(PointerEventData eventData) => Log.Info("DOWN");
+
+    /// <inheritdoc />
+    public void OnPointerUp(PointerEventData eventData) => Log.Info("UP");
+
+    /// <inheritdoc />
+    public void OnDrag(PointerEventData eventData) => Log.Info("DRAG");
+
+    /// <inheritdoc />
+    protected override void Awake() => Instance = this;
+
+    /// <inheritdoc />
+    protected override void Start() => InitializeClickListeners();
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var input = World.Current.Input;
+        if (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Enter))
+        {
+            LevelHandler.GlobalDown();
+        }
+    }
+
+    private static void AddClick(GameObject? buttonObject, Action action)
+    {
+        var button = buttonObject == null ? null : buttonObject.GetComponent<Button>();
+        button?.OnClick.Add(action);
+    }
+}

@@ -1,0 +1,51 @@
+using Murlovan.Locale;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// The main scene's manager. On its first frame it starts localization, schedules the reminders, shows the main
+/// menu and builds the stored level; every frame it refreshes the level progress bar.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    /// <summary>The manager of the current main scene, the one created last.</summary>
+    public static GameManager? Instance { get; set; }
+
+    /// <summary>Where earned coins would be credited; the game keeps no balance, so it does nothing.</summary>
+    public void AddMoney(int amount)
+    {
+    }
+
+    /// <summary>Would show the coin balance; the game keeps none, so it does nothing.</summary>
+    public void RefreshMoney()
+    {
+    }
+
+    /// <summary>Would start an advertisement provider; the game shows no advertisements, so it does nothing.</summary>
+    public void InitializeAds()
+    {
+    }
+
+    /// <summary>Schedules the reminder notifications, replacing the earlier ones.</summary>
+    public void InitializeNotifications() =>
+        PackageHooks.ScheduleReminders?.Invoke(LocaleService.Localize("TitleNotification"), LocaleService.Localize("BodyNotification"));
+
+    /// <inheritdoc />
+    protected override void Awake() => Instance = this;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        Log.Info("Démarrage");
+        LocaleService.Initialize(AppStrings.Values);
+        InitializeNotifications();
+        DataState.GameState = GameState.MAIN_MENU;
+        DialogHandler.ShowMenu(false);
+        LevelHandler.LoadCurrentLevel();
+    }
+
+    /// <inheritdoc />
+    protected override void Update() => LevelProgressBar.Instance.UpdateProgressFill();
+}

@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Numerics;
+using Murlovan.Utils.Time;
+using PavonaRush.Engine.Animation;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Physics;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Timing;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// The player's cube. From its first landing on, each swipe in play rolls it one tile; it may not roll again until
+/// it has landed on a tile of the path. Landing on the end tile wins the level. It counts the landings whose roll
+/// did not undo the roll before, and shows "PERFECT!" at half the path's length and "AMAZING!" at its full length.
+/// </summary>
+public sealed class PlayerController : Behaviour, ICollisionListener
+{
+    /// <summary>Milliseconds between reaching the end tile and finishing the level.</summary>
+    public const int WinDelayMilliseconds = 3000;
+
+    private static readonly Color PerfectColor = Color.FromBytes(221, 66, 211, 255);
+    private static readonly Color AmazingColor = Color.FromBytes(100, 193, 243, 255);
+    private static Action? winCallback;
+
+    private Action<SwipeData>? swipeHandler;
+    private Rigidbody? body;
+
+    /// <summary>Length of one roll.</summary>
+    public float Distance;
+
+    /// <summary>Peak height of the hop above the straight line.</summary>
+    public float JumpHeight;
+
+    /// <summary>Seconds per roll.</summary>
+    public float Duration;
+
+    /// <summary>Where the next roll starts.</summary>
+    public Vector3 CurrentPosition;
+
+    /// <summary>The rotation every roll starts from: the cube's rotation when it was created.</summary>
+    public Quaternion CurrentRotation;
+
+    /// <summary>Whether a swipe may start a roll.</summary>
+    public bool CanMove;
+
+    /// <summary>Landings on tiles whose roll did not reverse the roll before it.</summary>
+    public int CountFake;
+
+    /// <summary>Direction of the last finished roll; <see cref="SwipeDirection.None"/> before the first.</summary>
+    public SwipeDirection CurrentDirection;
+
+    /// <summary>Direction of the roll before the last one.</summary>
+    public SwipeDirection PreviousDirection;
+
+    /// <summary>Whether this cube has shown the "PERFECT!" banner.</summary>
+    public bool PerfectPlayed;
+
+    /// <summary>The most recently created player cube.</summary>
+    public static PlayerController? Instance { get; private set; }
+
+    /// <summary>True while a roll is under way.</summary>
+    public bool IsRolling { get; private set; }
+
+    /// <summary>The opposite direction; <see cref="SwipeDirection.None"/> and unknown values give <see cref="SwipeDirection.Down"/>.</summary>
+    public static SwipeDirection GetReverseDirection(SwipeDirection direction) => direction switch
+    {
+        SwipeDirection.Up => SwipeDirection.Down,
+        SwipeDirection.Down => SwipeDirection.Up,
+        SwipeDirection.Left => SwipeDirection.Right,
+        SwipeDirection.Right => SwipeDirection.Left,
+        _ => SwipeDirection.Down,
+    };
+
+    /// <summary>Activates the children of <paramref name="parent"/> whose names start with "Confetti".</summary>
+    public static void PlayConfettiAnimation(GameObject? parent)
+    {
+        if (parent == null)
+        {
+            return;
+        }
+
+        var transform = parent.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (child.Name.StartsWith("Confetti", StringComparison.Ordinal))
+            {
+                child.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>Rolls the cube when it may move and the level is being played.</summary>
+    public void OnSwipe(SwipeData data)
+    {
+        if (IsDestroyed || IsDestroyPending || !CanMove || DataState.GameState != GameState.IN_GAME)
+        {
+            return;
+        }
+
+        StartRoutine(CubeMovement(Duration, data.Direction));
+    }
+
+    /// <summary>The roll routine: one tile in <paramref name="direction"/> over <paramref name="duration"/> seconds.</summary>
+    public IEnumerator CubeMovement(float duration, SwipeDirection direction)
+    {
+        if (!CubeRoll.TryGetMove(direction, Distance, out var endRotation, out var offset))
+        {
+            yield break;
+        }
+
+        var start = CurrentPosition;
+        var target = start + offset;
+        CanMove = false;
+        IsRolling = true;
+        CubeRoll.Hold(body);
+        var progress = 0f;
+        while (progress < duration)
+        {
+            progress += GameTime.DeltaTime;
+            var t = duration > 0f ? Math.Clamp(progress / duration, 0f, 1f) : 1f;
+            CubeRoll.Place(Transform, start, target, CurrentRotation, endRotation, JumpHeight, t);
+            yield return null;
+        }
+
+        PreviousDirection = CurrentDirection;
+        CurrentDirection = direction;
+        CurrentPosition = CubeRoll.RestPosition(Transform);
+        IsRolling = false;
+        CubeRoll.Release(body);
+    }
+
+    /// <inheritdoc />
+    public void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.GameObject;
+        var tag = other.Tag;
+        if (tag == PathController.END_TILE_TAG && DataState.GameState == GameState.IN_GAME)
+        {
+            SoundsHelper.PlaySound(SoundsHelper.Sound.VICTORY);
+            PlayConfettiAnimation(other.Transform.Find("EndLine")?.GameObject);
+            DataState.GameState = GameState.END_GAME_WIN;
+            DataState.needWaitAnimationCoin = true;
+            TimeHelper.Delay(WinDelayMilliseconds, winCallback ??= OnWinDelayElapsed);
+        }
+
+        if (tag != "Ground" && tag != PathController.END_TILE_TAG && tag != PathController.START_TILE_TAG)
+        {
+            return;
+        }
+
+        if (CurrentDirection != GetReverseDirection(PreviousDirection))
+        {
+            CountFake++;
+        }
+
+        var pathLength = PathController.CountTiles;
+        if (CountFake == pathLength / 2 && !PerfectPlayed)
+        {
+            PerfectPlayed = true;
+            SoundsHelper.PlaySound(SoundsHelper.Sound.PERFECT);
+            ShowBanner("PERFECT!", PerfectColor);
+        }
+        else if (CountFake == pathLength)
+        {
+            ShowBanner("AMAZING!", AmazingColor);
+        }
+
+        SoundsHelper.PlaySound(SoundsHelper.Sound.WALK);
+        CanMove = true;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance = this;
+        CanMove = false;
+        CurrentPosition = Transform.Position;
+        CurrentRotation = Transform.Rotation;
+        PerfectPlayed = false;
+        body = GetComponent<Rigidbody>();
+        swipeHandler = OnSwipe;
+        SwipeDetector.OnSwipe += swipeHandler;
+        CountFake = 0;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (swipeHandler is not null)
+        {
+            SwipeDetector.OnSwipe -= swipeHandler;
+            swipeHandler = null;
+        }
+    }
+
+    private static void OnWinDelayElapsed()
+    {
+        DataState.needWaitAnimationCoin = false;
+        LevelHandler.FinishLevel(GameState.END_GAME_WIN);
+    }
+
+    private static void ShowBanner(string text, Color color)
+    {
+        var banner = GameObjects.Instance?.PerfectText;
+        if (banner == null)
+        {
+            return;
+        }
+
+        banner.Content = text;
+        banner.Color = color;
+        banner.Enabled = true;
+        banner.GetComponent<Animator>()?.SetTrigger("Play");
+    }
+}

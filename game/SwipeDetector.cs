@@ -1,0 +1,121 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Input;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// Turns finger movement into swipes: each time a finger has moved more than <see cref="minDistanceForSwipe"/>
+/// pixels along one screen axis from the reference point, <see cref="OnSwipe"/> is raised with the direction of
+/// the larger movement. On the desktop the arrow keys and W, A, S, D raise the same swipes. Swipes are raised in
+/// every game state; listeners decide what they may move.
+/// </summary>
+public sealed class SwipeDetector : Behaviour
+{
+    /// <summary>The latest finger position seen.</summary>
+    public Vector2 fingerDownPosition;
+
+    /// <summary>The reference point: where the current touch began, or where the last swipe was reported.</summary>
+    public Vector2 fingerUpPosition;
+
+    /// <summary>When true, movement is judged only when the finger lifts.</summary>
+    public bool detectSwipeOnlyAfterRelease;
+
+    /// <summary>Pixels the finger must travel along one axis, strictly more, to make a swipe.</summary>
+    public float minDistanceForSwipe = 20f;
+
+    /// <summary>The swipe listeners, run in the order they were added, after the built-in one that does nothing.</summary>
+    public static event Action<SwipeData>? OnSwipe = static _ => { };
+
+    /// <summary>Number of handlers on <see cref="OnSwipe"/>, the built-in one included.</summary>
+    public static int SwipeHandlerCount => OnSwipe?.GetInvocationList().Length ?? 0;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var input = World.Current.Input;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began)
+            {
+                fingerUpPosition = touch.Position;
+                fingerDownPosition = touch.Position;
+            }
+
+            if (!detectSwipeOnlyAfterRelease && touch.Phase == TouchPhase.Moved)
+            {
+                fingerDownPosition = touch.Position;
+                DetectSwipe();
+            }
+
+            if (touch.Phase == TouchPhase.Ended)
+            {
+                fingerDownPosition = touch.Position;
+                DetectSwipe();
+            }
+        }
+
+        ReadKeys(input);
+    }
+
+    private static SwipeDirection KeyDirection(InputState input)
+    {
+        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.W))
+        {
+            return SwipeDirection.Up;
+        }
+
+        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.S))
+        {
+            return SwipeDirection.Down;
+        }
+
+        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.A))
+        {
+            return SwipeDirection.Left;
+        }
+
+        return input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.D) ? SwipeDirection.Right : SwipeDirection.None;
+    }
+
+    private void ReadKeys(InputState input)
+    {
+        var direction = KeyDirection(input);
+        if (direction != SwipeDirection.None)
+        {
+            SendSwipe(direction);
+        }
+    }
+
+    private void DetectSwipe()
+    {
+        if (!SwipeDistanceCheckMet())
+        {
+            return;
+        }
+
+        if (IsVerticalSwipe())
+        {
+            SendSwipe(fingerDownPosition.Y - fingerUpPosition.Y > 0 ? SwipeDirection.Up : SwipeDirection.Down);
+        }
+        else
+        {
+            SendSwipe(fingerDownPosition.X - fingerUpPosition.X > 0 ? SwipeDirection.Right : SwipeDirection.Left);
+        }
+
+        fingerUpPosition = fingerDownPosition;
+    }
+
+    private bool IsVerticalSwipe() => VerticalMovementDistance() > HorizontalMovementDistance();
+
+    private bool SwipeDistanceCheckMet() =>
+        VerticalMovementDistance() > minDistanceForSwipe || HorizontalMovementDistance() > minDistanceForSwipe;
+
+    private float VerticalMovementDistance() => MathF.Abs(fingerDownPosition.Y - fingerUpPosition.Y);
+
+    private float HorizontalMovementDistance() => MathF.Abs(fingerDownPosition.X - fingerUpPosition.X);
+
+    private void SendSwipe(SwipeDirection direction) =>
+        OnSwipe?.Invoke(new SwipeData(fingerDownPosition, fingerUpPosition, direction));
+}

@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Numerics;
+using Murlovan.Sound;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Particles;
+using PavonaRush.Engine.Physics;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Resources;
+using PavonaRush.Engine.Routines;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// The behaviour of every tile. A cube landing on a solid tile (one of the path) sets off the shock wave; a cube
+/// moving onto a fall-through tile makes it burst into four falling pieces, hides it and shows it again one
+/// second later.
+/// </summary>
+public sealed class TileController : Behaviour, ICollisionListener, ITriggerListener
+{
+    /// <summary>Tag of the burst pieces.</summary>
+    public const string PIECE_TAG = "Explosion";
+
+    /// <summary>Resource path of the pieces' material.</summary>
+    public const string PIECE_MATERIAL_PATH = "Materials/GlowWhite";
+
+    /// <summary>Edge length of a piece.</summary>
+    public const float PIECE_SIZE = 0.2f;
+
+    /// <summary>Mass of a piece's body.</summary>
+    public const float PIECE_MASS = 0.2f;
+
+    /// <summary>Seconds a burst tile stays hidden.</summary>
+    public const float RESPAWN_SECONDS = 1f;
+
+    private MeshRenderer? meshRenderer;
+    private BoxCollider? boxCollider;
+
+    /// <summary>The landing shock wave, on the child "ShockWaveFX".</summary>
+    public ParticleSystem? ShockWaveFX;
+
+    /// <summary>The after-wave, on the child "PostShockWaveFX" of "ShockWaveFX".</summary>
+    public ParticleSystem? PostShockWaveFX;
+
+    /// <summary>True while the tile is shown, false while it is burst.</summary>
+    public bool IsShown => meshRenderer is null || meshRenderer.Enabled;
+
+    /// <summary>Plays the shock wave when a cube lands on this solid tile.</summary>
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (!IsCube(collision.GameObject))
+        {
+            return;
+        }
+
+        PlayWave(ShockWaveFX);
+        PlayWave(PostShockWaveFX);
+    }
+
+    /// <summary>Bursts this fall-through tile when a cube enters it while it is shown.</summary>
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!IsCube(other.GameObject) || boxCollider is null || !boxCollider.IsTrigger || meshRenderer is null || !meshRenderer.Enabled)
+        {
+            return;
+        }
+
+        Explode();
+    }
+
+    /// <summary>Plays the explosion, hides the tile and makes the four pieces.</summary>
+    public void Explode()
+    {
+        SoundService.PlaySound(SoundsHelper.GetAudioClipByEnum(SoundsHelper.Sound.EXPLODE));
+        if (meshRenderer is not null)
+        {
+            meshRenderer.Enabled = false;
+        }
+
+        CreatePiece(0, 0, 0);
+        CreatePiece(0, 1, 0);
+        CreatePiece(1, 0, 0);
+        CreatePiece(1, 1, 0);
+    }
+
+    /// <summary>Makes one glowing piece in cell (x, y, z) of the tile and starts the tile's return.</summary>
+    public void CreatePiece(int x, int y, int z)
+    {
+        var piece = new GameObject("Cube") { Tag = PIECE_TAG };
+        var pieceRenderer = piece.AddComponent<MeshRenderer>();
+        pieceRenderer.Shape = MeshShape.Cube;
+        var material = Resources.Load<Material>(PIECE_MATERIAL_PATH);
+        if (material is not null)
+        {
+            pieceRenderer.Material = material;
+        }
+
+        piece.AddComponent<BoxCollider>();
+        piece.Transform.Position = Transform.Position + (PIECE_SIZE * new Vector3(x, y, z));
+        piece.Transform.LocalScale = new Vector3(PIECE_SIZE);
+        piece.AddComponent<Rigidbody>().Mass = PIECE_MASS;
+        StartRoutine(RespawnTile());
+    }
+
+    /// <summary>Shows the tile again after one second.</summary>
+    public IEnumerator RespawnTile()
+    {
+        yield return new WaitForSeconds(RESPAWN_SECONDS);
+        if (meshRenderer is not null)
+        {
+            meshRenderer.Enabled = true;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        meshRenderer = GetComponent<MeshRenderer>();
+        boxCollider = GetComponent<BoxCollider>();
+        var wave = Transform.Find("ShockWaveFX");
+        ShockWaveFX = wave?.GetComponent<ParticleSystem>();
+        PostShockWaveFX = wave?.Find("PostShockWaveFX")?.GetComponent<ParticleSystem>();
+    }
+
+    private static bool IsCube(GameObject other) => other.Tag is "Player" or "BotPlayer";
+
+    private static void PlayWave(ParticleSystem? wave)
+    {
+        if (wave == null)
+        {
+            return;
+        }
+
+        wave.EmissionEnabled = true;
+        wave.Time = 0f;
+        wave.Play();
+    }
+}
