@@ -201,6 +201,23 @@ public sealed class LocaleServiceTests
         Assert.Equal("Done", chain.Content);
     }
 
+    [Fact]
+    public void Serving_a_text_allocates_nothing_once_warm()
+    {
+        LocaleService.Initialize(GameTable());
+        LocaleService.Localize("Level");
+        LocaleService.Localize("Missing");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            LocaleService.Localize("Level");
+            LocaleService.Localize("Missing", string.Empty);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static Text Label(string content)
     {
         var text = new GameObject("Label").AddComponent<Text>();
