@@ -83,7 +83,10 @@ public sealed class DesktopDevice : IDevice
 
             var name = culture.EnglishName;
             var bracket = name.IndexOf(" (", StringComparison.Ordinal);
-            return culture.Equals(CultureInfo.InvariantCulture) || name.StartsWith("Unknown", StringComparison.Ordinal)
+            var unknown = culture.Equals(CultureInfo.InvariantCulture)
+                || name.StartsWith("Unknown", StringComparison.Ordinal)
+                || name.Equals(primary, StringComparison.OrdinalIgnoreCase);
+            return unknown
                 ? "English"
                 : bracket > 0 ? name[..bracket] : name;
         }
