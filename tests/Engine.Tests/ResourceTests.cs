@@ -1,4 +1,5 @@
 using System.Numerics;
+using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
@@ -141,5 +142,26 @@ public sealed class ResourceTests : IDisposable
         var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains("star.png", line.Message);
+    }
+
+    [Fact]
+    public void A_sound_in_the_user_folder_replaces_the_built_in_clip_and_a_broken_one_is_reported()
+    {
+        _ = new HeadlessHost();
+        Directory.CreateDirectory(Path.Combine(folder, "Sounds"));
+        File.WriteAllBytes(Path.Combine(folder, "Sounds", "walk.wav"), WavCodec.Encode([0.5f, -0.5f, 0.25f, 0f], 2, 8000));
+        File.WriteAllBytes(Path.Combine(folder, "Sounds", "die.wav"), [1, 2, 3]);
+        var builtInDie = AudioClip.FromMono("die", [0.1f], 44100);
+        Resources.Resources.Register("Sounds/walk", () => AudioClip.FromMono("walk", [0.1f, 0.2f, 0.3f], 44100));
+        Resources.Resources.Register("Sounds/die", () => builtInDie);
+        Resources.Resources.UserAssetFolder = folder;
+        using var log = new LogCapture();
+
+        var walk = Resources.Resources.Load<AudioClip>("Sounds/walk")!;
+        var die = Resources.Resources.Load<AudioClip>("Sounds/die");
+
+        Assert.Equal(("walk", 2, 8000, 2), (walk.Name, walk.Channels, walk.SampleRate, walk.FrameCount));
+        Assert.Same(builtInDie, die);
+        Assert.Contains("die.wav", Assert.Single(log.Messages));
     }
 }

@@ -1,3 +1,4 @@
+using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Media;
@@ -10,8 +11,9 @@ namespace PavonaRush.Engine.Resources;
 /// owns an asset registers a factory for it; the first load builds it and later loads return the same object,
 /// for as long as the same world runs (a new world builds afresh, so tests do not share changed assets).
 /// When <see cref="UserAssetFolder"/> is set, a picture file <c>&lt;folder&gt;/&lt;path&gt;.png</c> replaces a
-/// built-in texture or sprite of that path; a file that cannot be read is reported once and the built-in one is
-/// used. Templates and materials have no file form.
+/// built-in texture or sprite of that path (a sprite keeps a centre pivot), and a sound file
+/// <c>&lt;folder&gt;/&lt;path&gt;.wav</c> a built-in audio clip; a file that cannot be read is reported once and the
+/// built-in one is used. Templates and materials have no file form.
 /// </summary>
 public static class Resources
 {
@@ -147,12 +149,18 @@ public static class Resources
 
     private static object? ReplaceFromUserFolder(string key, object? builtIn)
     {
-        if (userAssetFolder is null || builtIn is not (Texture2D or Sprite))
+        var extension = builtIn switch
+        {
+            Texture2D or Sprite => ".png",
+            AudioClip => ".wav",
+            _ => null,
+        };
+        if (userAssetFolder is null || extension is null)
         {
             return null;
         }
 
-        var file = Path.Combine(userAssetFolder, key + ".png");
+        var file = Path.Combine(userAssetFolder, key + extension);
         if (!File.Exists(file))
         {
             return null;
@@ -160,25 +168,41 @@ public static class Resources
 
         try
         {
-            var texture = PngCodec.DecodeTexture(File.ReadAllBytes(file), Path.GetFileName(key));
-            if (builtIn is Texture2D original)
+            var bytes = File.ReadAllBytes(file);
+            return builtIn switch
             {
-                texture.Smooth = original.Smooth;
-                return texture;
-            }
-
-            var sprite = (Sprite)builtIn;
-            texture.Smooth = sprite.Texture.Smooth;
-            var border = sprite.Border.X + sprite.Border.Z < texture.Width && sprite.Border.Y + sprite.Border.W < texture.Height
-                ? sprite.Border
-                : default;
-            return new Sprite(texture, new RectangleF(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f), border, sprite.Name);
+                Texture2D original => PictureFrom(bytes, key, original.Smooth),
+                Sprite sprite => SpriteFrom(PictureFrom(bytes, key, sprite.Texture.Smooth), sprite),
+                _ => SoundFrom(bytes, ((AudioClip)builtIn!).Name),
+            };
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             Log.Warning($"User asset {file} could not be read ({ex.Message}); the built-in \"{key}\" is used.");
             return null;
         }
+    }
+
+    private static Texture2D PictureFrom(byte[] bytes, string key, bool smooth)
+    {
+        var texture = PngCodec.DecodeTexture(bytes, Path.GetFileName(key));
+        texture.Smooth = smooth;
+        return texture;
+    }
+
+    private static Sprite SpriteFrom(Texture2D texture, Sprite builtIn)
+    {
+        // Nine-slice borders carry over when they still fit the new picture.
+        var border = builtIn.Border.X + builtIn.Border.Z < texture.Width && builtIn.Border.Y + builtIn.Border.W < texture.Height
+            ? builtIn.Border
+            : default;
+        return new Sprite(texture, new RectangleF(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f), border, builtIn.Name);
+    }
+
+    private static AudioClip SoundFrom(byte[] bytes, string name)
+    {
+        var sound = WavCodec.Decode(bytes);
+        return new AudioClip(name, sound.Samples, sound.Channels, sound.SampleRate);
     }
 
     private sealed class Entry(Func<object?> factory)
