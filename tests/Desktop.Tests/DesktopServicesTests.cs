@@ -9,7 +9,31 @@ public sealed class DesktopServicesTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        PlatformServices.ResetToDefaults();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void Installing_puts_every_desktop_form_in_place_over_the_data_directory()
+    {
+        var launcher = new RecordingLauncher();
+        var platform = DesktopPlatform.Install(folder.File("data"), "fr", launcher);
+
+        PlatformServices.Preferences.SetInt("CurrentLevel", 4);
+        PlatformServices.Analytics.LogEvent("game_started", AnalyticsArgument.Of("level", "4"));
+        PlatformServices.Notifications.Send(new NotificationRequest("T", "X", DateTime.Now.AddDays(1)), "c");
+        PlatformServices.AddressOpener.Open("https://example.org/");
+
+        Assert.Equal("French", PlatformServices.Device.SystemLanguage);
+        Assert.Same(platform.ShareSheet, PlatformServices.ShareSheet);
+        Assert.Equal(folder.File("data"), PlatformServices.Folders.DataFolder);
+        Assert.Equal(4, new JsonPreferenceStore(folder.File("data")).GetInt("CurrentLevel"));
+        Assert.True(File.Exists(Path.Combine(folder.File("data"), JsonLinesAnalytics.FileName)));
+        Assert.Single(new DesktopNotificationService(folder.File("data"), new NotifySendNotifier("x", launcher)).Scheduled);
+        Assert.Single(launcher.Started);
+    }
 
     [Fact]
     public void Analytics_events_are_appended_as_json_lines_with_a_utc_time_and_arguments_in_order()
