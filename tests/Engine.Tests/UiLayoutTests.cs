@@ -197,6 +197,38 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
+    public void A_row_copied_from_a_canvas_template_into_a_stack_is_laid_out_as_a_plain_row()
+    {
+        var fixture = new UiFixture();
+        var canvas = UiFixture.Canvas(order: 3);
+        var content = UiFixture.Box("Content", canvas, Vector2.Zero, new Vector2(600, 10));
+        UiFixture.With<VerticalLayoutGroup>(content).Spacing = 10;
+        UiFixture.With<ContentSizeFitter>(content);
+        var template = RectTransform.Create("Row", template: true);
+        template.GameObject.AddComponent<Canvas>().SortingOrder = 99;
+        template.SizeDelta = new Vector2(100, 120);
+        var item = RectTransform.Create("Item", template.Transform);
+        item.StretchToParent();
+        item.GameObject.AddComponent<Image>();
+
+        for (var i = 0; i < 2; i++)
+        {
+            var row = GameObject.Instantiate(template.GameObject);
+            row.Transform.SetParent(content.Transform, keepWorldPlacement: true);
+            row.Transform.LocalScale = Vector3.One;
+        }
+
+        fixture.Ui.UpdateLayout();
+
+        Assert.Equal([canvas], fixture.Ui.OrderedCanvases);
+        Assert.Equal(250, content.Rect.Height, 3);
+        var second = content.Transform.GetChild(1).GetComponent<RectTransform>()!;
+        AssertRect(new RectangleF(240, content.CanvasRect.Y, 600, 120), second.CanvasRect);
+        Assert.Equal(3, fixture.Ui.DrawList.Length);
+        Assert.All(fixture.Ui.DrawList.ToArray(), item => Assert.Same(canvas, item.Canvas));
+    }
+
+    [Fact]
     public void Layout_pass_allocates_nothing_once_settled()
     {
         var fixture = new UiFixture();

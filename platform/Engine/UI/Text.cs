@@ -12,7 +12,7 @@ namespace PavonaRush.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private List<TextLine> lines = [];
+    private readonly List<TextLine> lines = [];
     private string laidContent = string.Empty;
     private float laidWidth = float.NaN;
     private float laidHeight = float.NaN;
@@ -81,7 +81,7 @@ public sealed class Text : Graphic
     internal void Layout(ITextMeasurer measurer, float width, float height)
     {
         var settings = (Wrap ? 1 : 0) | (Bold ? 2 : 0) | (BestFit ? 4 : 0);
-        if (ReferenceEquals(laidContent, Content) && laidWidth == width && laidHeight == height && laidFontSize == FontSize
+        if (string.Equals(laidContent, Content, StringComparison.Ordinal) && laidWidth == width && laidHeight == height && laidFontSize == FontSize
             && laidSettings == settings && ReferenceEquals(laidMeasurer, measurer) && (!BestFit || laidMin == MinFontSize))
         {
             return;
@@ -108,12 +108,6 @@ public sealed class Text : Graphic
 
         ResolvedFontSize = size;
         ResolvedLineHeight = measurer.LineHeight(size);
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnCopied()
-    {
-        lines = [.. lines];
     }
 
     /// <inheritdoc />
