@@ -211,6 +211,39 @@ public sealed class UiPointerTests
         Assert.Equal(1, template.GameObject.GetComponent<Button>()!.OnClick.Count);
     }
 
+    [Fact]
+    public void Frames_with_the_pointer_hovering_pressing_and_dragging_allocate_nothing()
+    {
+        var fixture = new UiFixture();
+        var canvas = UiFixture.Canvas();
+        var background = UiFixture.Box("Background", canvas, Vector2.Zero, new Vector2(1080, 1920));
+        var presses = 0;
+        UiFixture.With<EventTrigger>(background).Add(EventTriggerType.PointerDown, _ => presses++);
+        for (var i = 0; i < 10; i++)
+        {
+            var row = UiFixture.Box("Button", canvas, new Vector2(0, (i * 150) - 700), new Vector2(500, 120));
+            UiFixture.With<Button>(row);
+            UiFixture.With<Text>(RectTransform.Create("Label", row.Transform)).Content = "Button " + i;
+        }
+
+        void Script()
+        {
+            fixture.Host.Input.MoveTo(new Vector2(270, 300)).MoveTo(new Vector2(270, 320)).Wait(2);
+            fixture.Host.Input.Drag(new Vector2(20, 20), new Vector2(20, 200), frames: 5);
+            fixture.Host.Input.Tap(new Vector2(270, 480));
+        }
+
+        Script();
+        fixture.Host.RunFrames(fixture.Host.Input.PendingFrames);
+        Script();
+        var frames = fixture.Host.Input.PendingFrames;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fixture.Host.RunFrames(frames);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, presses);
+    }
+
     private static void Record(RectTransform rect, List<string> journal) =>
         rect.GameObject.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, _ => journal.Add(rect.Name));
 
