@@ -212,6 +212,25 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void On_a_touch_screen_the_first_finger_is_the_pointer_and_later_fingers_are_ignored()
+    {
+        var fixture = new UiFixture();
+        var canvas = UiFixture.Canvas();
+        var left = UiFixture.Box("Left", canvas, new Vector2(-300, 0), new Vector2(300, 300));
+        var right = UiFixture.Box("Right", canvas, new Vector2(300, 0), new Vector2(300, 300));
+        var clicks = new List<string>();
+        UiFixture.With<Button>(left).OnClick.Add(() => clicks.Add("Left"));
+        UiFixture.With<Button>(right).OnClick.Add(() => clicks.Add("Right"));
+        var input = fixture.Host.Input;
+
+        input.TouchDown(7, fixture.Centre(left)).TouchDown(2, fixture.Centre(right)).TouchUp(7).TouchUp(2);
+        input.TouchDown(4, fixture.Centre(right)).TouchUp(4);
+        fixture.Host.RunFrames(input.PendingFrames);
+
+        Assert.Equal(["Left", "Right"], clicks);
+    }
+
+    [Fact]
     public void Frames_with_the_pointer_hovering_pressing_and_dragging_allocate_nothing()
     {
         var fixture = new UiFixture();
