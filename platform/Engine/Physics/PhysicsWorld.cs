@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
@@ -32,9 +33,11 @@ public sealed class PhysicsWorld
 
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> colliders = [];
-    private readonly List<Collider> liveColliders = [];
+    private readonly ColliderSet staticSolids = new();
+    private readonly ColliderSet staticTriggers = new();
     private readonly List<Collider> bodyColliders = [];
-    private readonly List<ContactPair> overlaps = [];
+    private readonly List<ContactPair> bodyOverlaps = [];
+    private readonly List<ContactPair> fixedOverlaps = [];
     private readonly List<PendingEvent> events = [];
     private readonly List<Component> listeners = [];
     private HashSet<long> contacts = [];
@@ -125,6 +128,16 @@ public sealed class PhysicsWorld
         DeliverEvents();
     }
 
+    /// <summary>True when the boxes overlap, touch or lie less than <see cref="Skin"/> apart on every axis; the cheap first test of each pair.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool WithinSkin(in Bounds a, in Bounds b)
+    {
+        Vector3 aMin = a.Min, aMax = a.Max, bMin = b.Min, bMax = b.Max;
+        return aMin.X - bMax.X < Skin && bMin.X - aMax.X < Skin
+            && aMin.Y - bMax.Y < Skin && bMin.Y - aMax.Y < Skin
+            && aMin.Z - bMax.Z < Skin && bMin.Z - aMax.Z < Skin;
+    }
+
     private static float Smallest(Vector3 value) => MathF.Min(value.X, MathF.Min(value.Y, value.Z));
 
     private static long PairKey(Collider a, Collider b)
@@ -164,7 +177,8 @@ public sealed class PhysicsWorld
             }
         }
 
-        liveColliders.Clear();
+        staticSolids.Clear();
+        staticTriggers.Clear();
         bodyColliders.Clear();
         foreach (var collider in colliders)
         {
@@ -173,18 +187,21 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            liveColliders.Add(collider);
             if (collider.Body is not null)
             {
                 bodyColliders.Add(collider);
+            }
+            else
+            {
+                (collider.IsTrigger ? staticTriggers : staticSolids).Add(collider, collider.StartBounds);
             }
         }
     }
 
     private void FindContacts()
     {
-        var all = CollectionsMarshal.AsSpan(liveColliders);
-        foreach (var first in CollectionsMarshal.AsSpan(bodyColliders))
+        var moving = CollectionsMarshal.AsSpan(bodyColliders);
+        foreach (var first in moving)
         {
             var body = first.Body!;
             if (first.IsTrigger || !body.IsDynamicInStep)
@@ -193,92 +210,80 @@ public sealed class PhysicsWorld
             }
 
             var firstBounds = first.CurrentBounds;
-            foreach (var second in all)
+            var solids = staticSolids.Boxes;
+            for (var j = 0; j < solids.Length; j++)
             {
-                var otherBody = second.Body;
+                if (WithinSkin(firstBounds, solids[j]))
+                {
+                    CheckContact(first, staticSolids[j], firstBounds, solids[j], otherIsDynamic: false);
+                }
+            }
+
+            foreach (var second in moving)
+            {
+                var otherBody = second.Body!;
                 if (second.IsTrigger || ReferenceEquals(otherBody, body))
                 {
                     continue;
                 }
 
                 // A pair of dynamic bodies is met from both sides; it is handled from the side with the lower id.
-                var otherIsDynamic = otherBody is not null && otherBody.IsDynamicInStep;
+                var otherIsDynamic = otherBody.IsDynamicInStep;
                 if (otherIsDynamic && second.Id < first.Id)
                 {
                     continue;
                 }
 
                 var secondBounds = second.CurrentBounds;
-                var overlap = Bounds.Overlap(firstBounds, secondBounds);
-                var depth = Smallest(overlap);
-                if (depth <= -Skin)
+                if (WithinSkin(firstBounds, secondBounds))
                 {
-                    continue;
-                }
-
-                var key = PairKey(first, second);
-                var wasTouching = contacts.Contains(key);
-                if (depth > BeginDepth || wasTouching)
-                {
-                    nextContacts.Add(key);
-                    if (!wasTouching)
-                    {
-                        var relativeVelocity = (otherIsDynamic ? otherBody!.Velocity : Vector3.Zero) - body.Velocity;
-                        events.Add(new PendingEvent(first, second, false, PushAxis(firstBounds, secondBounds, overlap), relativeVelocity));
-                    }
-                }
-
-                if (depth > 0)
-                {
-                    overlaps.Add(new ContactPair(first, second));
+                    CheckContact(first, second, firstBounds, secondBounds, otherIsDynamic);
                 }
             }
         }
     }
 
+    /// <summary>Records a solid pair that is going on or begins, and queues it for the solver when the boxes overlap.</summary>
+    private void CheckContact(Collider first, Collider second, in Bounds firstBounds, in Bounds secondBounds, bool otherIsDynamic)
+    {
+        var overlap = Bounds.Overlap(firstBounds, secondBounds);
+        var depth = Smallest(overlap);
+        var key = PairKey(first, second);
+        var wasTouching = contacts.Contains(key);
+        if (depth > BeginDepth || wasTouching)
+        {
+            nextContacts.Add(key);
+            if (!wasTouching)
+            {
+                var body = first.Body!;
+                var relativeVelocity = (otherIsDynamic ? second.Body!.Velocity : Vector3.Zero) - body.Velocity;
+                events.Add(new PendingEvent(first, second, false, PushAxis(firstBounds, secondBounds, overlap), relativeVelocity));
+            }
+        }
+
+        if (depth > 0)
+        {
+            (otherIsDynamic ? bodyOverlaps : fixedOverlaps).Add(new ContactPair(first, second));
+        }
+    }
+
+    /// <summary>
+    /// Pushes bodies apart in a few passes. Each pass settles the pairs of two dynamic bodies first and the pairs
+    /// against static and kinematic colliders last, so a body ends each pass outside the fixed geometry.
+    /// </summary>
     private void ResolveContacts()
     {
-        var pairs = CollectionsMarshal.AsSpan(overlaps);
         for (var pass = 0; pass < SolverPasses; pass++)
         {
             var pushed = false;
-            foreach (var pair in pairs)
+            foreach (var pair in CollectionsMarshal.AsSpan(bodyOverlaps))
             {
-                var firstBounds = pair.First.CurrentBounds;
-                var secondBounds = pair.Second.CurrentBounds;
-                var overlap = Bounds.Overlap(firstBounds, secondBounds);
-                var depth = Smallest(overlap);
-                if (depth <= 0)
-                {
-                    continue;
-                }
+                pushed |= Separate(pair.First, pair.Second);
+            }
 
-                var normal = PushAxis(firstBounds, secondBounds, overlap);
-                var body = pair.First.Body!;
-                var other = pair.Second.Body;
-                if (other is not null && other.IsDynamicInStep)
-                {
-                    var total = body.Mass + other.Mass;
-                    body.StepDisplacement += normal * (depth * other.Mass / total);
-                    other.StepDisplacement -= normal * (depth * body.Mass / total);
-                    var approach = Vector3.Dot(body.Velocity - other.Velocity, normal);
-                    if (approach < 0)
-                    {
-                        body.SetSolvedVelocity(body.Velocity - (normal * (approach * other.Mass / total)));
-                        other.SetSolvedVelocity(other.Velocity + (normal * (approach * body.Mass / total)));
-                    }
-                }
-                else
-                {
-                    body.StepDisplacement += normal * depth;
-                    var into = Vector3.Dot(body.Velocity, normal);
-                    if (into < 0)
-                    {
-                        body.SetSolvedVelocity(body.Velocity - (normal * into));
-                    }
-                }
-
-                pushed = true;
+            foreach (var pair in CollectionsMarshal.AsSpan(fixedOverlaps))
+            {
+                pushed |= Separate(pair.First, pair.Second);
             }
 
             if (!pushed)
@@ -287,46 +292,104 @@ public sealed class PhysicsWorld
             }
         }
 
-        overlaps.Clear();
+        bodyOverlaps.Clear();
+        fixedOverlaps.Clear();
+    }
+
+    /// <summary>Pushes the dynamic body of <paramref name="first"/> out of <paramref name="second"/>; false when they no longer overlap.</summary>
+    private static bool Separate(Collider first, Collider second)
+    {
+        var firstBounds = first.CurrentBounds;
+        var secondBounds = second.CurrentBounds;
+        var overlap = Bounds.Overlap(firstBounds, secondBounds);
+        var depth = Smallest(overlap);
+        if (depth <= 0)
+        {
+            return false;
+        }
+
+        var normal = PushAxis(firstBounds, secondBounds, overlap);
+        var body = first.Body!;
+        var other = second.Body;
+        if (other is not null && other.IsDynamicInStep)
+        {
+            var total = body.Mass + other.Mass;
+            body.StepDisplacement += normal * (depth * other.Mass / total);
+            other.StepDisplacement -= normal * (depth * body.Mass / total);
+            var approach = Vector3.Dot(body.Velocity - other.Velocity, normal);
+            if (approach < 0)
+            {
+                body.SetSolvedVelocity(body.Velocity - (normal * (approach * other.Mass / total)));
+                other.SetSolvedVelocity(other.Velocity + (normal * (approach * body.Mass / total)));
+            }
+        }
+        else
+        {
+            body.StepDisplacement += normal * depth;
+            var into = Vector3.Dot(body.Velocity, normal);
+            if (into < 0)
+            {
+                body.SetSolvedVelocity(body.Velocity - (normal * into));
+            }
+        }
+
+        return true;
     }
 
     private void FindTriggerEntries()
     {
-        var all = CollectionsMarshal.AsSpan(liveColliders);
-        foreach (var first in CollectionsMarshal.AsSpan(bodyColliders))
+        var moving = CollectionsMarshal.AsSpan(bodyColliders);
+        foreach (var first in moving)
         {
             var body = first.Body;
             var firstBounds = first.SweptBounds;
-            foreach (var second in all)
+            CheckTriggers(first, firstBounds, staticTriggers);
+            if (first.IsTrigger)
             {
-                if (!first.IsTrigger && !second.IsTrigger)
-                {
-                    continue;
-                }
+                CheckTriggers(first, firstBounds, staticSolids);
+            }
 
+            foreach (var second in moving)
+            {
                 // A pair of two bodies is met from both sides; it is handled from the side with the lower id.
-                var otherBody = second.Body;
-                if (ReferenceEquals(otherBody, body) || (otherBody is not null && second.Id < first.Id))
+                if ((!first.IsTrigger && !second.IsTrigger) || ReferenceEquals(second.Body, body) || second.Id < first.Id)
                 {
                     continue;
                 }
 
-                var depth = Smallest(Bounds.Overlap(firstBounds, second.SweptBounds));
-                if (depth <= -Skin)
+                var secondBounds = second.SweptBounds;
+                if (WithinSkin(firstBounds, secondBounds))
                 {
-                    continue;
+                    CheckTrigger(first, second, firstBounds, secondBounds);
                 }
+            }
+        }
+    }
 
-                var key = PairKey(first, second);
-                var wasInside = triggers.Contains(key);
-                if (depth > BeginDepth || wasInside)
-                {
-                    nextTriggers.Add(key);
-                    if (!wasInside)
-                    {
-                        events.Add(new PendingEvent(first, second, true, Vector3.Zero, Vector3.Zero));
-                    }
-                }
+    private void CheckTriggers(Collider first, in Bounds firstBounds, ColliderSet statics)
+    {
+        var boxes = statics.Boxes;
+        for (var j = 0; j < boxes.Length; j++)
+        {
+            if (WithinSkin(firstBounds, boxes[j]))
+            {
+                CheckTrigger(first, statics[j], firstBounds, boxes[j]);
+            }
+        }
+    }
+
+    /// <summary>Records a trigger pair that is going on or begins.</summary>
+    private void CheckTrigger(Collider first, Collider second, in Bounds firstBounds, in Bounds secondBounds)
+    {
+        var depth = Smallest(Bounds.Overlap(firstBounds, secondBounds));
+        var key = PairKey(first, second);
+        var wasInside = triggers.Contains(key);
+        if (depth > BeginDepth || wasInside)
+        {
+            nextTriggers.Add(key);
+            if (!wasInside)
+            {
+                events.Add(new PendingEvent(first, second, true, Vector3.Zero, Vector3.Zero));
             }
         }
     }
