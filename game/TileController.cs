@@ -13,7 +13,8 @@ namespace PavonaRush.Game;
 /// <summary>
 /// The behaviour of every tile. A cube landing on a solid tile (one of the path) sets off the shock wave; a cube
 /// moving onto a fall-through tile makes it burst into four falling pieces, hides it and shows it again one
-/// second later.
+/// second later. The pieces' colliders are triggers: a piece is seen by the fall detector that removes it, but
+/// never holds up or shoves a cube, which could otherwise come to rest on a piece and never land on a tile again.
 /// </summary>
 public sealed class TileController : Behaviour, ICollisionListener, ITriggerListener
 {
@@ -94,7 +95,7 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
             pieceRenderer.Material = material;
         }
 
-        piece.AddComponent<BoxCollider>();
+        piece.AddComponent<BoxCollider>().IsTrigger = true;
         piece.Transform.Position = Transform.Position + (PIECE_SIZE * new Vector3(x, y, z));
         piece.Transform.LocalScale = new Vector3(PIECE_SIZE);
         piece.AddComponent<Rigidbody>().Mass = PIECE_MASS;
