@@ -73,7 +73,7 @@ public sealed class PhysicsWorld
     /// <summary>Number of solid pairs in contact after the last step.</summary>
     public int ContactCount => contacts.Count;
 
-    /// <summary>Number of colliders pairs overlapping with a trigger after the last step.</summary>
+    /// <summary>Number of collider pairs overlapping with a trigger after the last step.</summary>
     public int TriggerOverlapCount => triggers.Count;
 
     /// <summary>True when the object of <paramref name="transform"/> and all its ancestors are active and not being destroyed.</summary>

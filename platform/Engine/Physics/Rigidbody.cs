@@ -33,7 +33,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity in units per second. Always zero for a kinematic body, which ignores non-zero values.</summary>
+    /// <summary>Velocity in units per second. Always zero for a kinematic body, which refuses non-zero values with a warning.</summary>
     public Vector3 Velocity
     {
         get => velocity;
