@@ -5,7 +5,8 @@ namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
 /// Finds the TTF font that texts are drawn with: a path given by the caller, else the PAVONA_FONT variable,
-/// else the system's sans-serif font (fontconfig on Linux, the usual font folders on Windows and macOS).
+/// else the system's sans-serif font (fontconfig on Linux, the usual font folders on Windows and macOS), and
+/// the bold face of the system font.
 /// </summary>
 public static class FontLocator
 {
@@ -22,11 +23,28 @@ public static class FontLocator
         "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
     ];
 
+    private static readonly string[] LinuxBoldFallbacks =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+    ];
+
     private static readonly string[] MacFolders =
     [
         "/System/Library/Fonts/Supplemental/Arial.ttf",
         "/Library/Fonts/Arial.ttf",
         "/System/Library/Fonts/Supplemental/Verdana.ttf",
+    ];
+
+    private static readonly string[] MacBoldFolders =
+    [
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Verdana Bold.ttf",
     ];
 
     /// <summary>
@@ -46,15 +64,21 @@ public static class FontLocator
             return fromEnvironment;
         }
 
-        foreach (var candidate in SystemCandidates())
+        return FirstUsable(SystemCandidates(bold: false));
+    }
+
+    /// <summary>
+    /// The bold face of the system's sans-serif font, or null when there is none; a font chosen by setting or by
+    /// the variable has no bold face here (its bold texts are drawn emboldened).
+    /// </summary>
+    public static string? FindBold(string? configuredPath = null)
+    {
+        if (IsUsable(configuredPath) || IsUsable(Environment.GetEnvironmentVariable(EnvironmentVariable)))
         {
-            if (IsUsable(candidate))
-            {
-                return candidate;
-            }
+            return null;
         }
 
-        return null;
+        return FirstUsable(SystemCandidates(bold: true));
     }
 
     /// <summary>True when <paramref name="path"/> is an existing .ttf or .otf file.</summary>
@@ -79,20 +103,33 @@ public static class FontLocator
         return false;
     }
 
-    private static IEnumerable<string> SystemCandidates()
+    private static string? FirstUsable(IEnumerable<string> candidates)
+    {
+        foreach (var candidate in candidates)
+        {
+            if (IsUsable(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static IEnumerable<string> SystemCandidates(bool bold)
     {
         if (OperatingSystem.IsWindows())
         {
             var fonts = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
-            yield return Path.Combine(fonts, "segoeui.ttf");
-            yield return Path.Combine(fonts, "arial.ttf");
-            yield return Path.Combine(fonts, "tahoma.ttf");
+            yield return Path.Combine(fonts, bold ? "segoeuib.ttf" : "segoeui.ttf");
+            yield return Path.Combine(fonts, bold ? "arialbd.ttf" : "arial.ttf");
+            yield return Path.Combine(fonts, bold ? "tahomabd.ttf" : "tahoma.ttf");
             yield break;
         }
 
         if (OperatingSystem.IsMacOS())
         {
-            foreach (var path in MacFolders)
+            foreach (var path in bold ? MacBoldFolders : MacFolders)
             {
                 yield return path;
             }
@@ -100,18 +137,18 @@ public static class FontLocator
             yield break;
         }
 
-        if (AskFontconfig() is { } matched)
+        if (AskFontconfig(bold ? "sans-serif:bold" : "sans-serif") is { } matched)
         {
             yield return matched;
         }
 
-        foreach (var path in LinuxFallbacks)
+        foreach (var path in bold ? LinuxBoldFallbacks : LinuxFallbacks)
         {
             yield return path;
         }
     }
 
-    private static string? AskFontconfig()
+    private static string? AskFontconfig(string pattern)
     {
         try
         {
@@ -123,7 +160,7 @@ public static class FontLocator
             };
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans-serif");
+            start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process is null)
             {

@@ -8,7 +8,7 @@ namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
 /// The game window: opens it (portrait, resizable, multisampled, paced to the display), connects a world to
-/// its renderer, screen capture and screen size, and runs the loop: one engine frame, then the frame is
+/// its renderer, input, sound output, screen capture and screen size, and runs the loop: one engine frame, then the frame is
 /// presented and the window's events are read. F11 switches between a window and the full screen.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -48,8 +48,10 @@ public sealed class RaylibHost : IDisposable
         }
 
         UpdateScreenSize();
-        Renderer = new RaylibRenderer();
+        Renderer = new RaylibRenderer(options.FontPath);
         Capture = new RaylibScreenCapture();
+        Input = new RaylibInputSource();
+        Audio = new RaylibAudioDevice(options.Audio);
     }
 
     /// <summary>Draws the frames.</summary>
@@ -57,6 +59,12 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Reads the drawn frame.</summary>
     public RaylibScreenCapture Capture { get; }
+
+    /// <summary>Mouse, touch screen and keyboard.</summary>
+    public RaylibInputSource Input { get; }
+
+    /// <summary>The sound output.</summary>
+    public RaylibAudioDevice Audio { get; }
 
     /// <summary>Frames presented since the window opened.</summary>
     public long FramesPresented { get; private set; }
@@ -78,10 +86,13 @@ public sealed class RaylibHost : IDisposable
         return new RaylibHost(options ?? new RaylibHostOptions());
     }
 
-    /// <summary>Makes <paramref name="world"/> draw into this window and capture from it.</summary>
+    /// <summary>Makes <paramref name="world"/> draw into this window, read its input, play its sound and capture from it.</summary>
     public void Attach(World world)
     {
         world.Renderer = Renderer;
+        world.Ui.TextMeasurer = Renderer.TextMeasurer;
+        world.Input.Source = Input;
+        world.Audio = Audio;
         ScreenCapture.Source = Capture;
     }
 
@@ -109,6 +120,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         world.Tick();
+        Audio.Update();
         Rl.EndDrawing();
         FramesPresented++;
     }
@@ -128,6 +140,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         Renderer.Dispose();
+        Audio.Dispose();
         Rl.CloseWindow();
     }
 

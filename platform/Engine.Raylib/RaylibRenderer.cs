@@ -2,6 +2,7 @@ using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Timing;
+using PavonaRush.Engine.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using Color = PavonaRush.Engine.Rendering.Color;
@@ -18,17 +19,34 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly SceneDrawer scene;
+    private readonly UiDrawer ui;
+    private readonly FontSet fonts;
     private readonly CameraShake shake = new();
     private string? lastFailure;
 
-    /// <summary>Makes the renderer; the window must be open.</summary>
-    public RaylibRenderer()
+    /// <summary>Makes the renderer; the window must be open. <paramref name="fontPath"/> overrides the system font.</summary>
+    public RaylibRenderer(string? fontPath = null)
     {
         scene = new SceneDrawer(textures);
+        fonts = FontSet.Load(fontPath);
+        ui = new UiDrawer(textures, fonts);
+        TextMeasurer = new RaylibTextMeasurer(fonts);
     }
+
+    /// <summary>Measures texts with the fonts they are drawn with; the world's UI lays out with it.</summary>
+    public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>Where the font of the texts came from.</summary>
+    public string FontDescription => fonts.Regular.Description;
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int LastMeshCount => scene.LastMeshCount;
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int LastParticleCount => scene.LastParticleCount;
+
+    /// <summary>UI graphics drawn in the last frame.</summary>
+    public int LastUiItemCount => ui.LastItemCount;
 
     /// <summary>Shakes the picture for <paramref name="seconds"/> by up to <paramref name="amplitude"/> world units.</summary>
     public void Shake(float seconds, float amplitude) => shake.Shake(seconds, amplitude);
@@ -47,6 +65,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 scene.Draw(world, camera!, offset, Screen.Width, Screen.Height);
             }
+
+            ui.Draw(world, Screen.Height);
 
             lastFailure = null;
         }
@@ -68,6 +88,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        fonts.Dispose();
         textures.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using PavonaRush.Engine.Media;
 using PavonaRush.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -31,38 +32,7 @@ public sealed unsafe class RaylibScreenCapture : IScreenCapture
     }
 
     /// <inheritdoc />
-    public byte[] CapturePng()
-    {
-        var image = ReadScreen();
-        try
-        {
-            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            var size = 0;
-            byte* png;
-            fixed (byte* extension = ".png\0"u8)
-            {
-                png = Rl.ExportImageToMemory(image, (sbyte*)extension, &size);
-            }
-
-            if (png == null || size <= 0)
-            {
-                throw new InvalidOperationException("the PNG encoder gave no data");
-            }
-
-            try
-            {
-                return new ReadOnlySpan<byte>(png, size).ToArray();
-            }
-            finally
-            {
-                Rl.MemFree(png);
-            }
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
-    }
+    public byte[] CapturePng() => PngCodec.EncodeRgb(CaptureTexture());
 
     private static Image ReadScreen()
     {
@@ -71,6 +41,11 @@ public sealed unsafe class RaylibScreenCapture : IScreenCapture
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
             throw new InvalidOperationException("the frame buffer could not be read");
+        }
+
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         }
 
         return image;

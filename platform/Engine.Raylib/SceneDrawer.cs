@@ -1,5 +1,6 @@
 using System.Numerics;
 using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Particles;
 using PavonaRush.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -25,10 +26,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
     private readonly TextureCache textures;
+    private readonly ParticleDrawer particles = new();
     private readonly RlTexture shadowTexture;
     private readonly RlTexture whiteTexture;
     private RlMaterial material;
-    private DrawItem[] items = new DrawItem[256];
+    private MeshDrawItem[] items = new MeshDrawItem[256];
     private int[] translucent = new int[64];
     private float[] translucentDepths = new float[64];
     private int itemCount;
@@ -60,10 +62,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int LastMeshCount { get; private set; }
 
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int LastParticleCount => particles.LastParticleCount;
+
     /// <summary>Draws the scenes of <paramref name="world"/> through <paramref name="camera"/> on a surface of the given size.</summary>
     public void Draw(World world, Camera camera, Vector2 shakeOffset, int width, int height)
     {
         itemCount = 0;
+        particles.BeginCollect();
         Collect(world.Scenes.ActiveScene);
         Collect(world.Scenes.PersistentScene);
 
@@ -81,6 +87,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         DrawOpaque();
         DrawShadows();
         DrawTranslucent(view);
+        particles.Draw(camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -94,14 +101,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
-        if (shader.IsValid)
-        {
-            material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        }
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+        Rl.UnloadMaterial(material);
 
         Rl.UnloadTexture(shadowTexture);
         meshes.Dispose();
         shader.Dispose();
+        particles.Dispose();
     }
 
     private static RlTexture MakeShadowTexture()
@@ -162,6 +169,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             {
                 Add(renderer, world);
             }
+            else if (components[i] is ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } system)
+            {
+                particles.Add(system);
+            }
         }
 
         for (var i = 0; i < transform.ChildCount; i++)
@@ -188,7 +199,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             MathF.Abs(world.M12) + (localY * MathF.Abs(world.M22)) + MathF.Abs(world.M32),
             MathF.Abs(world.M13) + (localY * MathF.Abs(world.M23)) + MathF.Abs(world.M33));
         var centre = world.Translation;
-        items[itemCount++] = new DrawItem(renderer, world, centre - half, centre + half);
+        items[itemCount++] = new MeshDrawItem(renderer, world, centre - half, centre + half);
     }
 
     private void SetLighting(Camera camera)
@@ -249,7 +260,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawItemMesh(in DrawItem item)
+    private void DrawItemMesh(in MeshDrawItem item)
     {
         var surface = item.Renderer.Material;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
@@ -347,6 +358,4 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         return found;
     }
-
-    private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, Vector3 Min, Vector3 Max);
 }

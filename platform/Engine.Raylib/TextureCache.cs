@@ -12,7 +12,7 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private const int FramesBeforeRelease = 600;
 
-    private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, TextureCacheEntry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> releaseScratch = [];
     private long frame;
 
@@ -24,7 +24,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (!entries.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Gpu = Upload(texture), Version = texture.Version, Smooth = texture.Smooth };
+            entry = new TextureCacheEntry { Gpu = Upload(texture), Version = texture.Version, Smooth = texture.Smooth };
             entries.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
@@ -118,12 +118,4 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static TextureFilter FilterFor(bool smooth, int mipmaps) =>
         !smooth ? TextureFilter.Point : mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
-
-    private sealed class Entry
-    {
-        public Texture2D Gpu;
-        public int Version;
-        public bool Smooth;
-        public long LastUsedFrame;
-    }
 }

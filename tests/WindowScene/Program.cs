@@ -40,10 +40,16 @@ host.Attach(world);
 Console.WriteLine($"window: {Screen.Width}x{Screen.Height}");
 
 var camera = TestScene.Build();
+var ui = TestSceneUi.Build();
 var driver = new GameObject("Test Driver");
 if (options.TouchLogPath is { } touchLog)
 {
     driver.AddComponent<TouchLogger>().Path = touchLog;
+}
+
+if (options.Sound)
+{
+    driver.AddComponent<TonePlayer>();
 }
 
 var lastFrame = options.Frames;
@@ -59,6 +65,8 @@ var stopAt = options.Seconds ?? options.BenchSeconds;
 var clock = Stopwatch.StartNew();
 var statistics = new FrameStatistics();
 const int warmUpFrames = 30;
+var allocatedAtWarmUp = 0L;
+var collectionsAtWarmUp = 0;
 while (!host.CloseRequested)
 {
     var start = Stopwatch.GetTimestamp();
@@ -69,9 +77,8 @@ while (!host.CloseRequested)
         Console.WriteLine($"first-frame-ms: {ProcessFigures.MillisecondsSinceStart():F0}");
         if (options.LayoutPath is { } layoutPath)
         {
-            var points = TestScene.CheckedPoints(camera);
-            var layout = new Dictionary<string, float[]>();
-            foreach (var (name, point) in points)
+            var layout = ui.CheckedAreas();
+            foreach (var (name, point) in TestScene.CheckedPoints(camera))
             {
                 layout[name] = [point.X, point.Y];
             }
@@ -84,6 +91,11 @@ while (!host.CloseRequested)
     {
         statistics.Add(start, end);
     }
+    else if (host.FramesPresented == warmUpFrames)
+    {
+        allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        collectionsAtWarmUp = GC.CollectionCount(0);
+    }
 
     if ((lastFrame is { } frames && host.FramesPresented >= frames) || (stopAt is { } seconds && clock.Elapsed.TotalSeconds >= seconds))
     {
@@ -94,6 +106,9 @@ while (!host.CloseRequested)
 if (options.BenchSeconds is not null)
 {
     statistics.Print("engine");
+    var measured = Math.Max(1, statistics.Count);
+    Console.WriteLine($"engine-allocated-bytes-per-frame: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)measured:F0}");
+    Console.WriteLine($"engine-gen0-collections: {GC.CollectionCount(0) - collectionsAtWarmUp}");
     Console.WriteLine($"engine-rss-mb: {ProcessFigures.ResidentMegabytes():F1}");
 }
 

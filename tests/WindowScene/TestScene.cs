@@ -20,8 +20,8 @@ internal static class TestScene
         var lightObject = new GameObject("Sun");
         lightObject.Transform.Rotation = Rotations.Euler(SceneLayout.LightEuler);
         var light = lightObject.AddComponent<Light>();
-        light.Intensity = 0.85f;
-        light.Ambient = new Color(0.42f, 0.42f, 0.48f);
+        light.Intensity = 0.7f;
+        light.Ambient = new Color(0.36f, 0.36f, 0.42f);
 
         var board = new GameObject("Board");
         var light1 = new Material("TileLight", SceneLayout.TileLight);
@@ -56,7 +56,7 @@ internal static class TestScene
             ["right-cube-front"] = Project(camera, right + new Vector3(0f, -0.1f, -half)),
             ["left-cube-front"] = Project(camera, left + new Vector3(0f, 0f, -half)),
             ["shadow"] = Project(camera, new Vector3(left.X, 0f, left.Z)),
-            ["shadow-reference"] = Project(camera, new Vector3(left.X, 0f, left.Z + 2f)),
+            ["shadow-reference"] = Project(camera, new Vector3(left.X, 0f, left.Z - 2f)),
             ["tile-far"] = Project(camera, new Vector3(2f, 0f, 10f)),
         };
         return points;

@@ -1,0 +1,146 @@
+using System.Numerics;
+using PavonaRush.Engine.Particles;
+using PavonaRush.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace PavonaRush.Engine.Raylib;
+
+/// <summary>
+/// Draws live particles as soft round quads that face the camera, with alpha or additive blending, over the
+/// opaque scene and without writing depth.
+/// </summary>
+internal sealed unsafe class ParticleDrawer : IDisposable
+{
+    private readonly RlTexture texture = MakeTexture();
+    private ParticleSystem[] systems = new ParticleSystem[32];
+    private int systemCount;
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int LastParticleCount { get; private set; }
+
+    /// <summary>Forgets the systems collected for the last frame.</summary>
+    public void BeginCollect() => systemCount = 0;
+
+    /// <summary>Adds a system whose object is active this frame.</summary>
+    public void Add(ParticleSystem system)
+    {
+        if (systemCount == systems.Length)
+        {
+            Array.Resize(ref systems, systems.Length * 2);
+        }
+
+        systems[systemCount++] = system;
+    }
+
+    /// <summary>Draws the collected systems: alpha-blended ones first, then additive ones.</summary>
+    public void Draw(Camera camera)
+    {
+        LastParticleCount = 0;
+        if (systemCount == 0)
+        {
+            return;
+        }
+
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawPass(ParticleBlendMode.Alpha, right, up);
+        DrawPass(ParticleBlendMode.Additive, right, up);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Array.Clear(systems, 0, systemCount);
+    }
+
+    public void Dispose() => Rl.UnloadTexture(texture);
+
+    private static RlTexture MakeTexture()
+    {
+        const int size = 32;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = ((x + 0.5f) / size * 2f) - 1f;
+                var dy = ((y + 0.5f) / size * 2f) - 1f;
+                var distance = MathF.Sqrt((dx * dx) + (dy * dy));
+                var t = Math.Clamp((1f - distance) / 0.45f, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = 255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(t * t * (3f - (2f * t)) * 255f);
+            }
+        }
+
+        RlTexture result;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            result = Rl.LoadTextureFromImage(image);
+        }
+
+        Rl.SetTextureFilter(result, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(result, TextureWrap.Clamp);
+        return result;
+    }
+
+    private void DrawPass(ParticleBlendMode mode, Vector3 right, Vector3 up)
+    {
+        var begun = false;
+        for (var s = 0; s < systemCount; s++)
+        {
+            var system = systems[s];
+            if (system.BlendMode != mode || system.ParticleCount == 0)
+            {
+                continue;
+            }
+
+            if (!begun)
+            {
+                Rl.BeginBlendMode(mode == ParticleBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                Rlgl.SetTexture(texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                begun = true;
+            }
+
+            foreach (ref readonly var particle in system.Particles)
+            {
+                var half = particle.Size * 0.5f;
+                if (!(half > 0f))
+                {
+                    continue;
+                }
+
+                var (r, g, b, a) = particle.Color.ToBytes();
+                var across = right * half;
+                var along = up * half;
+                var centre = particle.Position;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(r, g, b, a);
+                Vertex(centre - across + along, 0f, 0f);
+                Vertex(centre - across - along, 0f, 1f);
+                Vertex(centre + across - along, 1f, 1f);
+                Vertex(centre + across + along, 1f, 0f);
+                LastParticleCount++;
+            }
+        }
+
+        if (begun)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rl.EndBlendMode();
+        }
+    }
+
+    private static void Vertex(Vector3 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+}

@@ -1,0 +1,135 @@
+using PavonaRush.Engine.Audio;
+using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Media;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace PavonaRush.Engine.Raylib;
+
+/// <summary>
+/// Plays clips through the machine's sound output. Each clip is turned into a sound once (through a WAV image
+/// in memory) and kept; every play takes a voice of its own from a pool of aliases of that sound, so several
+/// plays of one clip overlap. Looping voices are restarted by <see cref="Update"/>, called once per frame.
+/// Without a sound output nothing is played, and the log says so once.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    /// <summary>Most voices one clip plays at once; a further play takes over the voice that started first.</summary>
+    public const int MaxVoicesPerClip = 12;
+
+    private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly SilentAudioDevice silent = new();
+    private readonly List<RaylibVoice> looping = [];
+    private readonly bool opened;
+    private long playCounter;
+
+    /// <summary>Opens the sound output when <paramref name="open"/> is true; otherwise the device stays silent.</summary>
+    public RaylibAudioDevice(bool open = true)
+    {
+        if (open)
+        {
+            Rl.InitAudioDevice();
+            opened = true;
+            Available = Rl.IsAudioDeviceReady();
+        }
+
+        if (!Available)
+        {
+            Log.Info(open
+                ? "No sound output device was found; the game runs without sound."
+                : "Sound output is turned off; the game runs without sound.");
+        }
+    }
+
+    /// <inheritdoc />
+    public bool Available { get; }
+
+    /// <inheritdoc />
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!Available)
+        {
+            return silent.Play(clip, volume, loop);
+        }
+
+        var sounds = SoundsFor(clip);
+        if (sounds is null)
+        {
+            return silent.Play(clip, volume, loop);
+        }
+
+        var voice = sounds.TakeVoice(++playCounter);
+        voice.Start(Math.Clamp(volume, 0f, 1f), loop);
+        if (loop && !looping.Contains(voice))
+        {
+            looping.Add(voice);
+        }
+
+        return voice.Handle;
+    }
+
+    /// <summary>Restarts looping voices that have run to their end; call once per frame.</summary>
+    public void Update()
+    {
+        for (var i = looping.Count - 1; i >= 0; i--)
+        {
+            var voice = looping[i];
+            if (!voice.Looping)
+            {
+                looping.RemoveAt(i);
+                continue;
+            }
+
+            voice.KeepLooping();
+        }
+    }
+
+    /// <summary>Releases every sound and closes the sound output.</summary>
+    public void Dispose()
+    {
+        foreach (var sounds in clips.Values)
+        {
+            sounds.Dispose();
+        }
+
+        clips.Clear();
+        looping.Clear();
+        if (opened && Available)
+        {
+            Rl.CloseAudioDevice();
+        }
+    }
+
+    private ClipSounds? SoundsFor(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var sounds))
+        {
+            return sounds.IsValid ? sounds : null;
+        }
+
+        sounds = new ClipSounds(Load(clip), MaxVoicesPerClip);
+        clips.Add(clip, sounds);
+        if (!sounds.IsValid)
+        {
+            Log.Warning($"The clip \"{clip.Name}\" could not be turned into a sound; it stays silent.");
+            return null;
+        }
+
+        return sounds;
+    }
+
+    private static Sound Load(AudioClip clip)
+    {
+        var wav = WavCodec.Encode(clip.Samples.Span, clip.Channels, clip.SampleRate);
+        var wave = Rl.LoadWaveFromMemory(".wav", wav);
+        try
+        {
+            return Rl.IsWaveValid(wave) ? Rl.LoadSoundFromWave(wave) : default;
+        }
+        finally
+        {
+            Rl.UnloadWave(wave);
+        }
+    }
+}
