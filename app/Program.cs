@@ -1,2 +1,3 @@
-Console.Error.WriteLine("Pavona Rush 3D is not playable yet.");
-return 1;
+using PavonaRush.App;
+
+return GameCommand.Run(args, GameLauncher.Launch, Console.Out, Console.Error);

@@ -156,4 +156,15 @@ public static class GamePictures
         });
         return painter.ToTexture("ui-shine");
     }
+
+    /// <summary>The end tile's top: a gold and white chequer of 4 × 4 squares with a soft frame, 128 × 128.</summary>
+    public static Texture2D Chequer()
+    {
+        var painter = new PicturePainter(128, 128);
+        var gold = Color.FromHex(0xFFD45E);
+        var cream = Color.FromHex(0xFFF6DA);
+        painter.Fill(Shapes.Everywhere, p => ((int)(p.X / 32f) + (int)(p.Y / 32f)) % 2 == 0 ? gold : cream);
+        painter.Fill(Shapes.RoundedBox(painter.Centre, new Vector2(64, 64), 0).Subtract(Shapes.RoundedBox(painter.Centre, new Vector2(58, 58), 6)), GoldDark);
+        return painter.ToTexture("finish-chequer");
+    }
 }

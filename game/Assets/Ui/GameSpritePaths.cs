@@ -38,4 +38,7 @@ public static class GameSpritePaths
 
     /// <summary>The shine stripe.</summary>
     public const string Shine = "Images/ui-shine";
+
+    /// <summary>The end tile's gold and white chequer.</summary>
+    public const string Chequer = "Images/finish-chequer";
 }

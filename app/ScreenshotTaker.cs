@@ -1,0 +1,131 @@
+using System.Collections;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Routines;
+using PavonaRush.Engine.Timing;
+using PavonaRush.Game;
+
+namespace PavonaRush.App;
+
+/// <summary>
+/// Saves a screenshot of each moment worth showing, once: "main-menu.png" when the main menu has been up for a
+/// moment, "race.png" a few seconds into a level, and "win.png" or "lose.png" while the end panel shows (the coins
+/// in flight after a win). Captures are taken at the end of the frame, so they show the frame as drawn.
+/// </summary>
+public sealed class ScreenshotTaker : Behaviour
+{
+    /// <summary>Seconds the main menu shows before its screenshot.</summary>
+    public const double MenuSeconds = 1.5;
+
+    /// <summary>Seconds into a level before the race screenshot.</summary>
+    public const double RaceSeconds = 3.0;
+
+    /// <summary>Seconds the end panel shows before its screenshot.</summary>
+    public const double EndPanelSeconds = 1.1;
+
+    private readonly HashSet<string> taken = [];
+    private GameState lastState = (GameState)(-1);
+    private double stateSince;
+    private double panelSince = -1;
+
+    /// <summary>The folder the pictures go to.</summary>
+    public string Folder { get; set; } = ".";
+
+    /// <summary>Names of the pictures saved so far.</summary>
+    public IReadOnlyCollection<string> Taken => taken;
+
+    /// <summary>Makes the taker in the scene that survives loads, saving into <paramref name="folder"/>.</summary>
+    public static ScreenshotTaker Create(World world, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var holder = new GameObject("ScreenshotTaker");
+        world.Scenes.KeepAcrossLoads(holder);
+        var taker = holder.AddComponent<ScreenshotTaker>();
+        taker.Folder = folder;
+        return taker;
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        var registry = GameObjects.Instance;
+        if (registry is null || GameManager.Instance is null || !GameManager.Instance)
+        {
+            return;
+        }
+
+        var now = GameTime.Time;
+        var state = DataState.GameState;
+        if (state != lastState)
+        {
+            lastState = state;
+            stateSince = now;
+        }
+
+        switch (state)
+        {
+            case GameState.MAIN_MENU when now - stateSince >= MenuSeconds:
+                Take("main-menu");
+                break;
+            case GameState.IN_GAME when now - stateSince >= RaceSeconds:
+                Take("race");
+                break;
+            case GameState.END_GAME_WIN:
+                TakeWhenShown(registry.ContainerWinMessage, "win", now);
+                break;
+            case GameState.END_GAME_LOOSE:
+                TakeWhenShown(registry.ContainerLooseMessage, "lose", now);
+                break;
+        }
+    }
+
+    private void TakeWhenShown(GameObject? panel, string name, double now)
+    {
+        if (panel is null || !panel || !panel.ActiveInHierarchy)
+        {
+            panelSince = -1;
+            return;
+        }
+
+        if (panelSince < 0)
+        {
+            panelSince = now;
+        }
+
+        if (now - panelSince >= EndPanelSeconds)
+        {
+            Take(name);
+        }
+    }
+
+    private void Take(string name)
+    {
+        if (taken.Add(name))
+        {
+            StartRoutine(CaptureAtEndOfFrame(name));
+        }
+    }
+
+    private IEnumerator CaptureAtEndOfFrame(string name)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var png = ScreenCapture.CapturePng();
+        if (png is null)
+        {
+            Log.Warning($"No screen capture is available; {name}.png was not saved.");
+            yield break;
+        }
+
+        var path = Path.Combine(Folder, name + ".png");
+        try
+        {
+            File.WriteAllBytes(path, png);
+            Log.Info($"Saved {path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The screenshot {path} could not be saved: {ex.Message}");
+        }
+    }
+}

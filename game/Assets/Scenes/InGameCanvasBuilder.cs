@@ -1,0 +1,60 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
+using PavonaRush.Game.Assets.Ui;
+
+namespace PavonaRush.Game.Assets.Scenes;
+
+/// <summary>
+/// The in-game information canvas: the level progress bar at the top (current level, fill, next level), the
+/// name labels that follow the cubes, and the "PERFECT!" / "AMAZING!" banner.
+/// </summary>
+public static class InGameCanvasBuilder
+{
+    /// <summary>Drawing order of the canvas: above the background, below the menus.</summary>
+    public const int SORTING_ORDER = 5;
+
+    /// <summary>Builds the canvas and sets its references in <paramref name="registry"/>.</summary>
+    public static void Build(GameObjects registry)
+    {
+        var canvas = UiBuilder.Canvas("CanvasInGameInfo", SORTING_ORDER);
+        var root = canvas.Transform;
+        registry.CanvasInGameInfo = canvas.GameObject;
+
+        // Children draw over their parent, so the bar is a bare container whose parts are siblings in drawing order.
+        var bar = UiBuilder.Box("ProgressBar", root, UiBuilder.TopMiddle, new Vector2(0f, -130f), new Vector2(520f, 54f));
+        UiBuilder.Image(UiBuilder.Stretch("Shadow", bar.Transform, -6f), GameSpritePaths.Pill, Palette.Ink.WithAlpha(0.12f));
+        UiBuilder.Image(UiBuilder.Stretch("Back", bar.Transform), GameSpritePaths.Pill, Color.White.WithAlpha(0.85f));
+        var fill = UiBuilder.Image(UiBuilder.Stretch("ProgressBarFill", bar.Transform, 10f), null, Palette.Action);
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        registry.ProgressBarFill = fill;
+        registry.CurrentLevel = LevelDisc(bar, "CurrentLevel", -300f, Palette.Accent, Color.White);
+        registry.NextLevel = LevelDisc(bar, "NextLevel", 300f, Color.White, Palette.Accent);
+
+        registry.PlayerName = NameLabel(root, "PlayerName", Color.Lerp(Palette.PlayerCube, Palette.Ink, 0.25f));
+        registry.PlayerBotName = NameLabel(root, "PlayerBotName", Color.Lerp(Palette.BotCube, Palette.Ink, 0.25f));
+
+        var banner = UiBuilder.Label("PerfectText", root, UiBuilder.TopMiddle, new Vector2(0f, -420f), new Vector2(1000f, 180f), string.Empty, 140f, Color.White);
+        banner.Enabled = false;
+        MenuAnimations.Banner(banner.GameObject);
+        registry.PerfectText = banner;
+    }
+
+    private static Text LevelDisc(RectTransform bar, string name, float x, Color disc, Color digits)
+    {
+        var ring = UiBuilder.Box(name + "Ring", bar.Transform, UiBuilder.Middle, new Vector2(x, 0f), new Vector2(132f, 132f));
+        UiBuilder.Image(ring, GameSpritePaths.Dot, Palette.Accent.WithAlpha(0.35f));
+        var back = UiBuilder.Box(name + "Disc", bar.Transform, UiBuilder.Middle, new Vector2(x, 0f), new Vector2(118f, 118f));
+        UiBuilder.Image(back, GameSpritePaths.Dot, disc);
+        return UiBuilder.Text(UiBuilder.Stretch(name, back.Transform), "1", 58f, digits);
+    }
+
+    private static Text NameLabel(Transform root, string name, Color color)
+    {
+        // The pivot lies under the text, so the label stands above the point it is put on.
+        var rect = UiBuilder.Box(name, root, Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(400f, 70f), pivot: new Vector2(0.5f, -1.1f));
+        return UiBuilder.Text(rect, string.Empty, 46f, color);
+    }
+}

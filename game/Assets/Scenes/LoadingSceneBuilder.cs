@@ -1,0 +1,52 @@
+using System.Numerics;
+using Murlovan.Locale;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Mathematics;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Resources;
+using PavonaRush.Engine.UI;
+using PavonaRush.Game.Assets.Templates;
+using PavonaRush.Game.Assets.Ui;
+
+namespace PavonaRush.Game.Assets.Scenes;
+
+/// <summary>
+/// The loading scene: the game's title over a rolling cube on the gradient, and a bar that fills over the
+/// wait of <see cref="LoadingManager"/> before "MainScene" opens.
+/// </summary>
+public static class LoadingSceneBuilder
+{
+    /// <summary>Builds the scene's objects in the active scene.</summary>
+    public static void Build()
+    {
+        SceneParts.MainCamera(new Vector3(0f, 1.6f, 0f), Rotations.Euler(8f, 0f, 0f), 50f);
+        SceneParts.DirectionalLight();
+        SceneParts.Backdrop("Backdrop", new Vector3(0f, 0f, 30f), Rotations.Euler(-90f, 0f, 0f), new Vector3(60f, 1f, 90f));
+
+        var cube = new GameObject("LoadingCube");
+        var renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Material = Resources.Load<Material>(GameMaterials.Player) ?? renderer.Material;
+        renderer.CastsShadow = true;
+
+        var managerObject = new GameObject("LoadingManager");
+        var manager = managerObject.AddComponent<LoadingManager>();
+        var screen = managerObject.AddComponent<LoadingScreen>();
+        screen.Manager = manager;
+        screen.Cube = cube;
+
+        var canvas = UiBuilder.Canvas("CanvasLoading", 0).Transform;
+        var french = LocaleService.CurrentSystemLanguage == SystemLanguage.French;
+        var title = french ? "DovOva" : "Pavona Rush 3D";
+        UiBuilder.Label("TitleShadow", canvas, UiBuilder.TopMiddle, new Vector2(6f, -566f), new Vector2(1000f, 200f), title, 132f, Palette.Ink.WithAlpha(0.25f));
+        UiBuilder.Label("Title", canvas, UiBuilder.TopMiddle, new Vector2(0f, -560f), new Vector2(1000f, 200f), title, 132f, Color.White);
+        UiBuilder.Label("Tagline", canvas, UiBuilder.TopMiddle, new Vector2(0f, -700f), new Vector2(1000f, 90f), french ? "Trouve le chemin caché !" : "Find the hidden path!", 54f, Palette.Ink);
+
+        var bar = UiBuilder.Box("ProgressBar", canvas, UiBuilder.BottomMiddle, new Vector2(0f, 320f), new Vector2(640f, 56f));
+        UiBuilder.Image(bar, GameSpritePaths.Pill, Color.White.WithAlpha(0.6f));
+        var fill = UiBuilder.Image(UiBuilder.Stretch("Fill", bar.Transform, 8f), null, Palette.Action);
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        screen.Fill = fill;
+        screen.Percent = UiBuilder.Label("Percent", canvas, UiBuilder.BottomMiddle, new Vector2(0f, 230f), new Vector2(400f, 80f), string.Empty, 48f, Palette.Ink);
+    }
+}

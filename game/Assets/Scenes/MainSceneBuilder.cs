@@ -1,0 +1,54 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Mathematics;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
+using PavonaRush.Game.Assets.Ui;
+
+namespace PavonaRush.Game.Assets.Scenes;
+
+/// <summary>
+/// "MainScene": the camera (following the board's framing), the light, the gradient under the board, the
+/// managers, and three canvases: the background that takes the game's tap, the in-game information (progress
+/// bar, name labels, banner) and the menu canvas. Every reference of <see cref="GameObjects"/> is set.
+/// </summary>
+public static class MainSceneBuilder
+{
+    /// <summary>Downward tilt of the camera, in degrees.</summary>
+    public const float CameraPitch = 52f;
+
+    /// <summary>The camera's vertical field of view, in degrees.</summary>
+    public const float CameraFieldOfView = 50f;
+
+    /// <summary>Builds the scene's objects in the active scene.</summary>
+    public static void Build()
+    {
+        var camera = SceneParts.MainCamera(new Vector3(2f, 14f, -6f), Rotations.Euler(CameraPitch, 0f, 0f), CameraFieldOfView);
+        var follow = camera.GameObject.AddComponent<MainCameraController>();
+        follow.SmoothFactor = 0.12f;
+        var focus = new GameObject("CameraFocus");
+        var framing = focus.AddComponent<BoardFraming>();
+        framing.CameraController = follow;
+        follow.PlayerTransform = focus;
+
+        SceneParts.DirectionalLight();
+        var background = SceneParts.Backdrop("BackgroundImage", new Vector3(2f, -14f, 12f), Quaternion.Identity, new Vector3(120f, 1f, 160f));
+
+        var managers = new GameObject("GameManager");
+        var registry = managers.AddComponent<GameObjects>();
+        managers.AddComponent<GameSettings>();
+        managers.AddComponent<GameManager>();
+        managers.AddComponent<SwipeDetector>();
+        managers.AddComponent<GameInteractions>();
+        registry.MainCamera = camera.GameObject;
+        registry.BackgroundImage = background;
+
+        var backgroundCanvas = UiBuilder.Canvas("CanvasBackground", -10);
+        var tapArea = UiBuilder.Stretch("ButtonBackground", backgroundCanvas.Transform);
+        UiBuilder.Image(tapArea, null, Color.Clear, raycastTarget: true);
+        registry.ButtonBackground = tapArea.GameObject;
+
+        InGameCanvasBuilder.Build(registry);
+        MenuCanvasBuilder.Build(registry);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Mathematics;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Resources;
+using PavonaRush.Game.Assets.Pictures;
+using PavonaRush.Game.Assets.Templates;
+
+namespace PavonaRush.Game.Assets.Scenes;
+
+/// <summary>Objects both scenes have: the camera, the light and the gradient backdrop.</summary>
+public static class SceneParts
+{
+    /// <summary>The camera, named and tagged as the engine's main camera, clearing to the gradient's middle colour.</summary>
+    public static Camera MainCamera(Vector3 position, Quaternion rotation, float fieldOfView)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = position;
+        cameraObject.Transform.Rotation = rotation;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.FarClip = 400f;
+        camera.Background = Color.Lerp(GamePictures.GradientTop, GamePictures.GradientBottom, 0.5f);
+        return camera;
+    }
+
+    /// <summary>A warm key light from the upper left, with a soft lilac ambient.</summary>
+    public static Light DirectionalLight()
+    {
+        var lightObject = new GameObject("Directional Light");
+        lightObject.Transform.Rotation = Rotations.Euler(50f, 30f, 0f);
+        var light = lightObject.AddComponent<Light>();
+        light.Color = Color.FromHex(0xFFF4E6);
+        light.Intensity = 0.75f;
+        light.Ambient = Color.FromHex(0x9C93C4);
+        return light;
+    }
+
+    /// <summary>A large flat square showing the background gradient, at a world position and rotation.</summary>
+    public static GameObject Backdrop(string name, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var backdrop = new GameObject(name);
+        backdrop.Transform.Position = position;
+        backdrop.Transform.Rotation = rotation;
+        backdrop.Transform.LocalScale = scale;
+        var renderer = backdrop.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Plane;
+        renderer.Material = Resources.Load<Material>(GameMaterials.Background) ?? renderer.Material;
+        return backdrop;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Mathematics;
+using PavonaRush.Engine.Timing;
+using PavonaRush.Engine.UI;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// The look of the loading wait: fills the progress bar with the time passed out of the loading scene's
+/// time-out, writes the percentage, and spins the little cube over the title.
+/// </summary>
+public sealed class LoadingScreen : Behaviour
+{
+    private double startTime = -1;
+    private int lastShown = -1;
+
+    /// <summary>The loading scene's manager, whose time-out the bar measures.</summary>
+    public LoadingManager? Manager { get; set; }
+
+    /// <summary>The bar's fill.</summary>
+    public Image? Fill { get; set; }
+
+    /// <summary>The percentage text.</summary>
+    public Text? Percent { get; set; }
+
+    /// <summary>The spinning cube.</summary>
+    public GameObject? Cube { get; set; }
+
+    /// <summary>Share of the wait that has passed, 0 to 1.</summary>
+    public float Progress { get; private set; }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (startTime < 0)
+        {
+            startTime = GameTime.Time;
+        }
+
+        var seconds = Manager is null ? 10f : Manager.TimeoutSeconds;
+        var elapsed = (float)(GameTime.Time - startTime);
+        Progress = Math.Clamp(elapsed / seconds, 0f, 1f);
+        if (Fill is not null)
+        {
+            Fill.FillAmount = Progress;
+        }
+
+        if (Percent is not null)
+        {
+            var shown = (int)(Progress * 100f);
+            if (Percent.Content.Length == 0 || shown != lastShown)
+            {
+                lastShown = shown;
+                Percent.Content = shown.ToString(CultureInfo.InvariantCulture) + " %";
+            }
+        }
+
+        if (Cube is not null && Cube)
+        {
+            // A roll every second: a quarter turn with a small hop, like the cubes of the game.
+            var phase = elapsed % 1f;
+            var turn = MathF.Min(1f, phase / 0.45f);
+            var eased = turn * turn * (3f - (2f * turn));
+            var rolls = MathF.Floor(elapsed);
+            Cube.Transform.Rotation = Rotations.Euler(-35f, 0f, (rolls + eased) * -90f) * Rotations.Euler(0f, 35f, 0f);
+            Cube.Transform.Position = new Vector3(0f, 0.8f + (MathF.Sin(turn * MathF.PI) * 0.35f), 6f);
+        }
+    }
+}
