@@ -4,6 +4,7 @@ using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Input;
+using PavonaRush.Engine.Physics;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Services;
@@ -151,6 +152,26 @@ internal sealed class GameWorld : IDisposable
     {
         EngineObject.Destroy(GameObject.Find(LevelManager.BOT_PLAYER_NAME));
         Host.RunFrame();
+    }
+
+    /// <summary>Makes every tile of the board solid, so that any roll on the board lands.</summary>
+    public static void MakeAllTilesSolid()
+    {
+        foreach (var tile in LevelManager.tiles)
+        {
+            tile!.GetComponent<BoxCollider>()!.IsTrigger = false;
+        }
+    }
+
+    /// <summary>A solid pad shaped like a tile (top face at y = 0 over <paramref name="position"/>) with the given tag, away from the board.</summary>
+    public static GameObject Pad(Vector3 position, string tag)
+    {
+        var pad = new GameObject("Pad") { Tag = tag };
+        var collider = pad.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, -0.1f, 0f);
+        collider.Size = new Vector3(1f, 0.2f, 1f);
+        pad.Transform.Position = position;
+        return pad;
     }
 
     public void Dispose()
