@@ -63,6 +63,8 @@ public sealed class PhysicsEventTests
     [InlineData(0f, 1f)]
     [InlineData(2e-6f, 1f)]
     [InlineData(-3e-6f, 0.5f)]
+    [InlineData(0.004f, 1f)]
+    [InlineData(-0.02f, 0.5f)]
     public void A_cube_resting_on_one_tile_never_reports_its_neighbours(float sideDrift, float dropHeight)
     {
         var host = new HeadlessHost();

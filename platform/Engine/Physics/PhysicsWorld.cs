@@ -16,7 +16,9 @@ namespace PavonaRush.Engine.Physics;
 /// <item>this step's pairs are compared with the last step's, and the new ones are reported to the listeners
 /// (<see cref="ICollisionListener"/>, <see cref="ITriggerListener"/>) of both sides.</item>
 /// </list>
-/// A pair begins only when the boxes really overlap (by more than <see cref="BeginDepth"/> on every axis) and
+/// A pair begins only when the boxes really overlap (by more than <see cref="BeginDepth"/> on every axis, and by
+/// at least <see cref="GrazeSpan"/> on the two axes across the contact, so a box a hair off the grid does not graze
+/// its neighbour) and
 /// goes on while they stay within <see cref="Skin"/> of each other, so a body resting on a tile keeps its one
 /// contact and faces that only touch (the sides of neighbouring tiles) never begin one. A contact needs a dynamic
 /// body on one side; a trigger entry needs a body of any kind on one side.
@@ -25,6 +27,12 @@ public sealed class PhysicsWorld
 {
     /// <summary>How far two boxes must reach into each other on every axis before a pair begins.</summary>
     public const float BeginDepth = 1e-4f;
+
+    /// <summary>
+    /// How far two boxes must overlap across the contact (on the two axes other than the shallowest) before a pair
+    /// begins; a cube pushed a few thousandths off its tile only grazes the neighbour's edge, which is no contact.
+    /// </summary>
+    public const float GrazeSpan = 0.05f;
 
     /// <summary>How far apart two boxes of a going pair may drift before the pair ends.</summary>
     public const float Skin = 0.01f;
@@ -140,6 +148,14 @@ public sealed class PhysicsWorld
 
     private static float Smallest(Vector3 value) => MathF.Min(value.X, MathF.Min(value.Y, value.Z));
 
+    /// <summary>True when an overlap is deep enough on every axis and wide enough across the contact to begin a pair.</summary>
+    private static bool Begins(Vector3 overlap)
+    {
+        var smallest = Smallest(overlap);
+        var middle = MathF.Max(MathF.Min(overlap.X, overlap.Y), MathF.Min(MathF.Max(overlap.X, overlap.Y), overlap.Z));
+        return smallest > BeginDepth && middle >= GrazeSpan;
+    }
+
     private static long PairKey(Collider a, Collider b)
     {
         var low = Math.Min(a.Id, b.Id);
@@ -250,7 +266,7 @@ public sealed class PhysicsWorld
         var depth = Smallest(overlap);
         var key = PairKey(first, second);
         var wasTouching = contacts.Contains(key);
-        if (depth > BeginDepth || wasTouching)
+        if (Begins(overlap) || wasTouching)
         {
             nextContacts.Add(key);
             if (!wasTouching)
@@ -381,10 +397,9 @@ public sealed class PhysicsWorld
     /// <summary>Records a trigger pair that is going on or begins.</summary>
     private void CheckTrigger(Collider first, Collider second, in Bounds firstBounds, in Bounds secondBounds)
     {
-        var depth = Smallest(Bounds.Overlap(firstBounds, secondBounds));
         var key = PairKey(first, second);
         var wasInside = triggers.Contains(key);
-        if (depth > BeginDepth || wasInside)
+        if (Begins(Bounds.Overlap(firstBounds, secondBounds)) || wasInside)
         {
             nextTriggers.Add(key);
             if (!wasInside)
