@@ -11,7 +11,7 @@ internal sealed class TouchLogger : Behaviour
 
     public string Path { get; set; } = "touches.log";
 
-    protected override void Awake() => writer = new StreamWriter(Path, append: false) { AutoFlush = true };
+    protected override void Start() => writer = new StreamWriter(Path, append: false) { AutoFlush = true };
 
     protected override void Update()
     {

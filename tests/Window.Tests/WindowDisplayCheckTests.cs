@@ -1,0 +1,28 @@
+namespace PavonaRush.Window.Tests;
+
+/// <summary>Without a display the program explains itself in one line instead of crashing in the graphics library.</summary>
+public sealed class WindowDisplayCheckTests
+{
+    [Fact]
+    public void WithoutDisplayOneLineIsPrintedAndTheExitIsAFailure()
+    {
+        using var folders = new PrivateFolders();
+        using var scene = SceneProcess.Start(display: null, folders.Environment(), "--frames", "1");
+
+        Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end");
+        Assert.Equal(1, scene.ExitCode);
+        Assert.Equal([Engine.Raylib.DisplayCheck.MissingDisplayMessage], scene.Errors);
+        Assert.Empty(scene.Output);
+    }
+
+    [Fact]
+    public void DisplayThatDoesNotAnswerCountsAsNoDisplay()
+    {
+        using var folders = new PrivateFolders();
+        using var scene = SceneProcess.Start(display: ":4711", folders.Environment(), "--frames", "1");
+
+        Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end");
+        Assert.Equal(1, scene.ExitCode);
+        Assert.Equal([Engine.Raylib.DisplayCheck.MissingDisplayMessage], scene.Errors);
+    }
+}

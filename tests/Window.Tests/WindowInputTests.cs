@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace PavonaRush.Window.Tests;
+
+/// <summary>Real pointer events from the X server reach the engine as touches with phases, in pixels with y up.</summary>
+public sealed class WindowInputTests
+{
+    [Fact]
+    public void MouseDragArrivesAsBeganMovedEndedWithYUp()
+    {
+        using var folders = new PrivateFolders();
+        using var display = VirtualDisplay.Start();
+        var log = folders.File("touches.log");
+        using var scene = SceneProcess.Start(display.Name, folders.Environment(), "--touch-log", log, "--seconds", "60");
+        Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
+        var height = int.Parse(scene.WaitForLine("window:", TimeSpan.FromSeconds(5))!.Split('x')[1], CultureInfo.InvariantCulture);
+
+        var xdo = new XdoTool(display.Name);
+        var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        const int startX = 100, startY = 200, stepX = 20, stepY = 15, steps = 8;
+        xdo.Run("mousemove", "--window", window, $"{startX}", $"{startY}");
+        Thread.Sleep(150);
+        xdo.Run("mousedown", "1");
+        Thread.Sleep(80);
+        for (var i = 1; i <= steps; i++)
+        {
+            xdo.Run("mousemove", "--window", window, $"{startX + (i * stepX)}", $"{startY + (i * stepY)}");
+            Thread.Sleep(40);
+        }
+
+        Thread.Sleep(80);
+        xdo.Run("mouseup", "1");
+
+        var touches = WaitForEnded(log, TimeSpan.FromSeconds(15));
+        Assert.True(touches.Count >= 3, "touches seen: " + string.Join(" | ", touches));
+        Assert.All(touches, touch => Assert.Equal(0, touch.Finger));
+        Assert.Equal("Began", touches[0].Phase);
+        Assert.Equal("Ended", touches[^1].Phase);
+        Assert.Equal(1, touches.Count(t => t.Phase == "Began"));
+        Assert.True(touches.Count(t => t.Phase == "Moved") >= 3, "touches seen: " + string.Join(" | ", touches));
+        Assert.DoesNotContain(touches, t => t.Phase is "Canceled");
+
+        // Window rows grow downwards; the engine's y grows upwards from the bottom edge.
+        Assert.Equal(startX, touches[0].X, 1.0);
+        Assert.Equal(height - startY, touches[0].Y, 1.0);
+        Assert.Equal(startX + (steps * stepX), touches[^1].X, 1.0);
+        Assert.Equal(height - startY - (steps * stepY), touches[^1].Y, 1.0);
+        for (var i = 1; i < touches.Count; i++)
+        {
+            Assert.True(touches[i].X >= touches[i - 1].X && touches[i].Y <= touches[i - 1].Y, $"the drag went back at {touches[i]}");
+        }
+    }
+
+    private static List<LoggedTouch> WaitForEnded(string path, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var touches = new List<LoggedTouch>();
+        while (DateTime.UtcNow < deadline)
+        {
+            touches = Read(path);
+            if (touches.Any(t => t.Phase == "Ended"))
+            {
+                return touches;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return touches;
+    }
+
+    private static List<LoggedTouch> Read(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var touches = new List<LoggedTouch>();
+        while (reader.ReadLine() is { } line)
+        {
+            var parts = line.Split(' ');
+            if (parts.Length == 5)
+            {
+                touches.Add(new LoggedTouch(
+                    int.Parse(parts[1], CultureInfo.InvariantCulture),
+                    parts[2],
+                    double.Parse(parts[3], CultureInfo.InvariantCulture),
+                    double.Parse(parts[4], CultureInfo.InvariantCulture)));
+            }
+        }
+
+        return touches;
+    }
+
+    private readonly record struct LoggedTouch(int Finger, string Phase, double X, double Y);
+}
