@@ -125,6 +125,9 @@ public sealed class RaylibHost : IDisposable
         FramesPresented++;
     }
 
+    /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
+    public void SetClipboardText(string text) => Rl.SetClipboardText(text);
+
     /// <summary>Releases the device resources and closes the window.</summary>
     public void Dispose()
     {

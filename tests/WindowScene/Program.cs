@@ -105,9 +105,9 @@ while (!host.CloseRequested)
 
 if (options.BenchSeconds is not null)
 {
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
     statistics.Print("engine");
-    var measured = Math.Max(1, statistics.Count);
-    Console.WriteLine($"engine-allocated-bytes-per-frame: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)measured:F0}");
+    Console.WriteLine($"engine-allocated-bytes-per-frame: {allocated / (double)Math.Max(1, statistics.Count):F1}");
     Console.WriteLine($"engine-gen0-collections: {GC.CollectionCount(0) - collectionsAtWarmUp}");
     Console.WriteLine($"engine-rss-mb: {ProcessFigures.ResidentMegabytes():F1}");
 }
