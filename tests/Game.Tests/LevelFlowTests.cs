@@ -21,10 +21,20 @@ public sealed class LevelFlowTests
         Assert.Equal(GameState.IN_GAME, DataState.GameState);
 
         var path = PathController.CurrentPath.ToArray();
+        var perfectAt = 0;
         for (var i = 1; i < path.Length; i++)
         {
             world.Roll(GameWorld.DirectionBetween(path[i - 1], path[i]));
+            Assert.True(world.Host.RunUntil(() => world.Player.CanMove || DataState.GameState == GameState.END_GAME_WIN, 2));
+            if (perfectAt == 0 && world.Registry.PerfectText!.Content == "PERFECT!")
+            {
+                perfectAt = world.Player.CountFake;
+                Assert.True(world.Registry.PerfectText.Enabled);
+            }
         }
+
+        Assert.Equal(path.Length / 2, perfectAt);
+        Assert.Equal(path.Length, world.Player.CountFake);
 
         Assert.True(world.Host.RunUntil(() => DataState.GameState == GameState.END_GAME_WIN, 2));
         var wonAt = world.Host.Clock.Elapsed;
@@ -62,5 +72,117 @@ public sealed class LevelFlowTests
         Assert.Equal(level + 1, DataState.CurrentLevel);
         Assert.True(oldBoard == null);
         Assert.NotNull(GameObject.Find(LevelManager.BOARD_NAME));
+    }
+
+    [Fact]
+    public void A_level_lost_to_the_bot_holds_taps_back_for_one_second_then_retries_the_same_level_on_a_new_board()
+    {
+        using var world = new GameWorld(seed: 2, storedLevel: 6);
+        world.Tap();
+        var board = GameObject.Find(LevelManager.BOARD_NAME);
+
+        Assert.True(world.Host.RunUntil(() => DataState.GameState == GameState.END_GAME_LOOSE, 900), "The bot never reached the start tile.");
+        var lostAt = world.Host.Clock.Elapsed;
+        Assert.False(DataState.CanClick);
+        Assert.Equal("LEVEL 6", world.LooseLevelText.Content);
+        Assert.Equal(1, world.Preferences.GetInt(LevelHandler.RATE_COUNT_KEY, -1));
+        Assert.Equal(["false", "0", "6"], world.Analytics.Events[^1].Arguments.Select(a => a.ToString()));
+        Assert.Equal(LevelHandler.GAME_FINISHED_EVENT, world.Analytics.Events[^1].Name);
+
+        world.Host.RunSeconds(0.5);
+        world.Tap();
+        Assert.Equal(GameState.END_GAME_LOOSE, DataState.GameState);
+        Assert.Same(board, GameObject.Find(LevelManager.BOARD_NAME));
+
+        Assert.True(world.Host.RunUntil(() => DataState.CanClick, 1));
+        Assert.InRange((world.Host.Clock.Elapsed - lostAt).TotalSeconds, 1.0, 1.0 + (1.5 / 60));
+        world.Tap();
+
+        Assert.Equal(GameState.MAIN_MENU, DataState.GameState);
+        Assert.Equal(6, DataState.CurrentLevel);
+        Assert.Equal(6, world.Preferences.GetInt(LevelHandler.CURRENT_LEVEL_KEY, 1));
+        var newBoard = GameObject.Find(LevelManager.BOARD_NAME);
+        Assert.NotNull(newBoard);
+        Assert.NotSame(board, newBoard);
+        Assert.True(board == null);
+        Assert.Empty(BotPlayerController.KnownDirections);
+    }
+
+    [Theory]
+    [InlineData(GameState.MAIN_MENU, false, false, GameState.IN_GAME)]
+    [InlineData(GameState.IN_GAME, false, true, GameState.IN_GAME)]
+    [InlineData(GameState.END_GAME_WIN, true, true, GameState.END_GAME_WIN)]
+    [InlineData(GameState.END_GAME_WIN, false, false, GameState.MAIN_MENU)]
+    [InlineData(GameState.END_GAME_LOOSE, false, false, GameState.END_GAME_LOOSE)]
+    [InlineData(GameState.END_GAME_LOOSE, false, true, GameState.MAIN_MENU)]
+    public void The_tap_does_what_the_state_and_its_flags_allow(GameState state, bool waitForCoins, bool canClick, GameState expected)
+    {
+        using var world = new GameWorld(storedLevel: 4);
+        var board = GameObject.Find(LevelManager.BOARD_NAME);
+        DataState.GameState = state;
+        DataState.needWaitAnimationCoin = waitForCoins;
+        DataState.CanClick = canClick;
+        DataState.LastLevel = 4;
+
+        LevelHandler.GlobalDown();
+        world.Host.RunFrame();
+
+        Assert.Equal(expected, DataState.GameState);
+        var rebuilt = state != GameState.MAIN_MENU && expected == GameState.MAIN_MENU;
+        Assert.Equal(rebuilt, !ReferenceEquals(board, GameObject.Find(LevelManager.BOARD_NAME)));
+        var expectedLevel = state == GameState.END_GAME_WIN && rebuilt ? 5 : 4;
+        Assert.Equal(expectedLevel, world.Preferences.GetInt(LevelHandler.CURRENT_LEVEL_KEY, 1));
+        Assert.Equal(state == GameState.MAIN_MENU ? 1 : 0, world.Analytics.Events.Count(e => e.Name == LevelHandler.GAME_STARTED_EVENT));
+    }
+
+    [Theory]
+    [InlineData(3, new[] { 1, 2, 3, 4, 0, 1 }, 5)]
+    [InlineData(1, new[] { 1, 2, 0, 1, 2, 0 }, 3)]
+    public void Finished_levels_are_counted_and_the_rating_popup_is_offered_when_the_count_passes_the_interval(int interval, int[] storedCounts, int offeredAt)
+    {
+        using var world = new GameWorld();
+        world.Settings.RATING_GAME_COUNT = interval;
+        var offers = new List<int>();
+        var finished = 0;
+        PackageHooks.ShowRatingPopup = appId =>
+        {
+            Assert.Equal(Configuration.IOS_APPID, appId);
+            offers.Add(finished);
+        };
+        Assert.False(world.Preferences.HasKey(LevelHandler.RATE_COUNT_KEY));
+
+        foreach (var expected in storedCounts)
+        {
+            finished++;
+            LevelHandler.FinishLevel(finished % 2 == 0 ? GameState.END_GAME_WIN : GameState.END_GAME_LOOSE);
+            Assert.Equal(expected, world.Preferences.GetInt(LevelHandler.RATE_COUNT_KEY, -1));
+        }
+
+        Assert.Equal(offeredAt, offers[0]);
+        Assert.Equal(storedCounts.Count(c => c == 0), offers.Count);
+    }
+
+    [Fact]
+    public void A_later_scene_load_resets_the_coin_text_offers_consent_and_finds_the_players_cube()
+    {
+        using var world = new GameWorld();
+        string? consentAddress = null;
+        PackageHooks.ShowConsentPopup = (address, title) => consentAddress = $"{address} {title}";
+        world.Settings.MONEY_EARNED_PER_LEVEL = 70;
+        GameObjects? registry = null;
+        GameObject? cube = null;
+        world.Host.World.Scenes.Register("Other", () =>
+        {
+            registry = new GameObject("GameObjects").AddComponent<GameObjects>();
+            registry.TextEarnMoney = PavonaRush.Engine.UI.RectTransform.Create("TextEarnMoney").GameObject.AddComponent<PavonaRush.Engine.UI.Text>();
+            cube = new GameObject(LevelManager.PLAYER_NAME);
+        });
+
+        world.Host.World.Scenes.Load("Other");
+        world.Host.RunFrame();
+
+        Assert.Equal("+70", registry!.TextEarnMoney!.Content);
+        Assert.Same(cube, registry.Player);
+        Assert.Equal($"{Configuration.PRIVACY_POLICY} {PlatformServices.Device.ProductName}", consentAddress);
     }
 }
