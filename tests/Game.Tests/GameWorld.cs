@@ -88,6 +88,7 @@ internal sealed class GameWorld : IDisposable
         GameObjects.Instance = null;
         GameSettings.Instance = null;
         GameManager.Instance = null;
+        DontDestroyOnLoadHandler._GameObjects.Clear();
     }
 
     /// <summary>Counts the clips of one game sound played so far.</summary>
