@@ -1,14 +1,19 @@
 using System.Collections;
 using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Routines;
 using PavonaRush.Engine.Timing;
 
 namespace PavonaRush.WindowScene;
 
-/// <summary>Captures the drawn frame of one chosen frame number at the end of that frame and writes it as PNG.</summary>
+/// <summary>
+/// Captures the drawn frame at the end of a chosen frame, or of each frame in which the C key goes down, and
+/// writes it as PNG.
+/// </summary>
 internal sealed class FrameCapture : Behaviour
 {
+    /// <summary>The frame number to capture; 0 captures on the C key instead.</summary>
     public long Frame { get; set; }
 
     public string Path { get; set; } = "capture.png";
@@ -18,7 +23,8 @@ internal sealed class FrameCapture : Behaviour
 
     protected override void Update()
     {
-        if (GameTime.FrameCount == Frame)
+        var now = Frame == 0 ? World.Current.Input.GetKeyDown(KeyCode.C) : GameTime.FrameCount == Frame;
+        if (now)
         {
             StartRoutine(CaptureAtEndOfFrame());
         }

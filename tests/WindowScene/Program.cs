@@ -57,8 +57,15 @@ if (options.CapturePath is { } capturePath)
 {
     var capture = driver.AddComponent<FrameCapture>();
     capture.Path = capturePath;
-    capture.Frame = lastFrame ?? 3;
-    lastFrame ??= 3;
+    if (options.CaptureOnKey)
+    {
+        capture.Frame = 0;
+    }
+    else
+    {
+        capture.Frame = lastFrame ?? 3;
+        lastFrame ??= 3;
+    }
 }
 
 var stopAt = options.Seconds ?? options.BenchSeconds;

@@ -7,7 +7,7 @@ internal sealed class SceneOptions
 {
     public const string Usage =
         "usage: WindowScene [--frames N] [--seconds S] [--capture FILE] [--layout FILE] [--touch-log FILE] " +
-        "[--bench SECONDS] [--bare] [--sound] [--size WxH]";
+        "[--capture-on-key] [--bench SECONDS] [--bare] [--sound] [--size WxH]";
 
     /// <summary>Frames to run before leaving; the capture is taken in the last one.</summary>
     public int? Frames { get; private set; }
@@ -17,6 +17,9 @@ internal sealed class SceneOptions
 
     /// <summary>Where the PNG capture of the last frame goes.</summary>
     public string? CapturePath { get; private set; }
+
+    /// <summary>Whether the capture is taken each time the C key is pressed instead of in the last frame.</summary>
+    public bool CaptureOnKey { get; private set; }
 
     /// <summary>Where the screen positions of the checked points go (JSON).</summary>
     public string? LayoutPath { get; private set; }
@@ -104,6 +107,9 @@ internal sealed class SceneOptions
                     }
 
                     options.Size = (width, height);
+                    break;
+                case "--capture-on-key":
+                    options.CaptureOnKey = true;
                     break;
                 case "--bare":
                     options.Bare = true;
