@@ -9,6 +9,7 @@ using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Services;
 using PavonaRush.Engine.UI;
+using PavonaRush.Game.Assets;
 
 namespace PavonaRush.Game.Tests;
 
@@ -26,7 +27,7 @@ internal sealed class GameWorld : IDisposable
         ResetGameState();
         PlatformServices.ResetToDefaults();
         Resources.Clear();
-        TestTemplates.Register();
+        GameAssets.RegisterResources();
         Log = new LogCapture();
         Host = new HeadlessHost(seed, frameTime);
         Audio = new RecordingAudioDevice();

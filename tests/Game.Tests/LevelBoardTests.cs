@@ -1,5 +1,6 @@
 using System.Numerics;
 using PavonaRush.Engine.Core;
+using PavonaRush.Game.Assets;
 
 namespace PavonaRush.Game.Tests;
 
@@ -94,7 +95,7 @@ public sealed class LevelBoardTests
     {
         using var world = new GameWorld(startGame: false);
         PavonaRush.Engine.Resources.Resources.Clear();
-        TestTemplates.Register();
+        GameAssets.RegisterResources();
         PavonaRush.Engine.Resources.Resources.Register<GameObject>(LevelManager.BOT_PLAYER_PATH, static () => null!);
 
         LevelManager.GenerateLevel(1);

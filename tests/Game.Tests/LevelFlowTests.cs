@@ -20,6 +20,10 @@ public sealed class LevelFlowTests
         world.Tap();
         Assert.Equal(GameState.IN_GAME, DataState.GameState);
 
+        var endLine = LevelManager.tiles[LevelManager.height - 1, LevelManager.width / 2]!.Transform.Find("EndLine")!;
+        var flag = new GameObject("Flag");
+        flag.SetActive(false);
+        flag.Transform.SetParent(endLine);
         var path = PathController.CurrentPath.ToArray();
         var perfectAt = 0;
         for (var i = 1; i < path.Length; i++)
@@ -42,10 +46,10 @@ public sealed class LevelFlowTests
         Assert.Equal(1, world.PlayCount(SoundsHelper.Sound.VICTORY));
         Assert.Equal(1, world.PlayCount(SoundsHelper.Sound.PERFECT));
         Assert.Equal("AMAZING!", world.Registry.PerfectText!.Content);
-        var endLine = LevelManager.tiles[LevelManager.height - 1, LevelManager.width / 2]!.Transform.Find("EndLine")!;
-        Assert.True(endLine.Find("ConfettiLeft")!.GameObject.ActiveSelf);
-        Assert.True(endLine.Find("ConfettiRight")!.GameObject.ActiveSelf);
-        Assert.False(endLine.Find("Banner")!.GameObject.ActiveSelf);
+        var confetti = endLine.Children.Where(c => c.GameObject.Name.StartsWith("Confetti", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(confetti);
+        Assert.All(confetti, c => Assert.True(c.GameObject.ActiveSelf));
+        Assert.False(flag.ActiveSelf);
 
         world.Tap();
         Assert.Equal(GameState.END_GAME_WIN, DataState.GameState);

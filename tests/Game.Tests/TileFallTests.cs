@@ -102,7 +102,7 @@ public sealed class TileFallTests
     public void Both_cubes_set_off_the_shock_wave_where_they_land()
     {
         using var world = new GameWorld(storedLevel: 6);
-        world.Host.RunSeconds(1);
+        Assert.True(world.Host.RunUntil(() => world.Player.CanMove && world.Bot.CanMove, 2));
 
         foreach (var tile in new[] { LevelManager.tiles[0, 2]!, LevelManager.tiles[5, 2]! })
         {
