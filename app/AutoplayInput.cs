@@ -21,7 +21,7 @@ public sealed class AutoplayInput : IInputSource
     /// <summary>Frames over which a swipe travels.</summary>
     public const int SwipeFrames = 3;
 
-    private const float MenuPause = 0.6f;
+    private const float MenuPause = 2f;
     private const float EndPanelPause = 2.2f;
 
     private readonly IInputSource? inner;

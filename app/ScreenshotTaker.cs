@@ -9,20 +9,23 @@ using PavonaRush.Game;
 namespace PavonaRush.App;
 
 /// <summary>
-/// Saves a screenshot of each moment worth showing, once: "main-menu.png" when the main menu has been up for a
+/// Saves a screenshot of each moment worth showing, once: "loading.png" halfway through the loading wait, "main-menu.png" when the main menu has been up for a
 /// moment, "race.png" a few seconds into a level, and "win.png" or "lose.png" while the end panel shows (the coins
 /// in flight after a win). Captures are taken at the end of the frame, so they show the frame as drawn.
 /// </summary>
 public sealed class ScreenshotTaker : Behaviour
 {
+    /// <summary>Share of the loading wait after which the loading screen is captured.</summary>
+    public const float LoadingProgress = 0.5f;
+
     /// <summary>Seconds the main menu shows before its screenshot.</summary>
-    public const double MenuSeconds = 1.5;
+    public const double MenuSeconds = 1.2;
 
     /// <summary>Seconds into a level before the race screenshot.</summary>
-    public const double RaceSeconds = 3.0;
+    public const double RaceSeconds = 1.4;
 
     /// <summary>Seconds the end panel shows before its screenshot.</summary>
-    public const double EndPanelSeconds = 1.1;
+    public const double EndPanelSeconds = 2.0;
 
     private readonly HashSet<string> taken = [];
     private GameState lastState = (GameState)(-1);
@@ -52,6 +55,11 @@ public sealed class ScreenshotTaker : Behaviour
         var registry = GameObjects.Instance;
         if (registry is null || GameManager.Instance is null || !GameManager.Instance)
         {
+            if (!taken.Contains("loading") && GameObject.Find("LoadingManager")?.GetComponent<LoadingScreen>() is { Progress: >= LoadingProgress })
+            {
+                Take("loading");
+            }
+
             return;
         }
 

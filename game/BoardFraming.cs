@@ -21,6 +21,12 @@ public sealed class BoardFraming : Behaviour
     /// <summary>Share of the screen width kept free on each side.</summary>
     public const float SideMargin = 0.05f;
 
+    /// <summary>Smallest board width framed: narrower boards are shown as if this wide, so the camera keeps its distance.</summary>
+    public const float MinimumFramedWidth = 4.6f;
+
+    /// <summary>Smallest board depth framed.</summary>
+    public const float MinimumFramedHeight = 7f;
+
     private int framedWidth;
     private int framedHeight;
     private int framedScreenWidth;
@@ -45,9 +51,13 @@ public sealed class BoardFraming : Behaviour
         var centre = BoardCentre(width, height);
         Span<Vector3> corners = stackalloc Vector3[8];
         var i = 0;
-        foreach (var x in (ReadOnlySpan<float>)[-0.5f, width - 0.5f])
+        var halfWidth = Math.Max(width, MinimumFramedWidth) / 2f;
+        var halfHeight = Math.Max(height, MinimumFramedHeight) / 2f;
+        var middleX = (width - 1) / 2f;
+        var middleZ = (height - 1) / 2f;
+        foreach (var x in (ReadOnlySpan<float>)[middleX - halfWidth, middleX + halfWidth])
         {
-            foreach (var z in (ReadOnlySpan<float>)[-0.5f, height - 0.5f])
+            foreach (var z in (ReadOnlySpan<float>)[middleZ - halfHeight, middleZ + halfHeight])
             {
                 corners[i++] = new Vector3(x, 0f, z) - centre;
                 corners[i++] = new Vector3(x, 1f, z) - centre;

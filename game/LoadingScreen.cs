@@ -59,13 +59,13 @@ public sealed class LoadingScreen : Behaviour
 
         if (Cube is not null && Cube)
         {
-            // A roll every second: a quarter turn with a small hop, like the cubes of the game.
+            // A quarter turn with a small hop every second, like the cubes of the game, seen a little from above.
             var phase = elapsed % 1f;
             var turn = MathF.Min(1f, phase / 0.45f);
             var eased = turn * turn * (3f - (2f * turn));
-            var rolls = MathF.Floor(elapsed);
-            Cube.Transform.Rotation = Rotations.Euler(-35f, 0f, (rolls + eased) * -90f) * Rotations.Euler(0f, 35f, 0f);
-            Cube.Transform.Position = new Vector3(0f, 0.8f + (MathF.Sin(turn * MathF.PI) * 0.35f), 6f);
+            var turns = MathF.Floor(elapsed) + eased;
+            Cube.Transform.Rotation = Rotations.Euler(24f, 0f, 0f) * Rotations.Euler(0f, 30f + (turns * 90f), 0f);
+            Cube.Transform.Position = new Vector3(0f, 0.75f + (MathF.Sin(turn * MathF.PI) * 0.35f), 6f);
         }
     }
 }

@@ -37,9 +37,9 @@ public static class LoadingSceneBuilder
         var canvas = UiBuilder.Canvas("CanvasLoading", 0).Transform;
         var french = LocaleService.CurrentSystemLanguage == SystemLanguage.French;
         var title = french ? "DovOva" : "Pavona Rush 3D";
-        UiBuilder.Label("TitleShadow", canvas, UiBuilder.TopMiddle, new Vector2(6f, -566f), new Vector2(1000f, 200f), title, 132f, Palette.Ink.WithAlpha(0.25f));
-        UiBuilder.Label("Title", canvas, UiBuilder.TopMiddle, new Vector2(0f, -560f), new Vector2(1000f, 200f), title, 132f, Color.White);
-        UiBuilder.Label("Tagline", canvas, UiBuilder.TopMiddle, new Vector2(0f, -700f), new Vector2(1000f, 90f), french ? "Trouve le chemin caché !" : "Find the hidden path!", 54f, Palette.Ink);
+        UiBuilder.Label("TitleShadow", canvas, UiBuilder.TopMiddle, new Vector2(6f, -486f), new Vector2(1060f, 180f), title, 116f, Palette.Ink.WithAlpha(0.25f)).Wrap = false;
+        UiBuilder.Label("Title", canvas, UiBuilder.TopMiddle, new Vector2(0f, -480f), new Vector2(1060f, 180f), title, 116f, Color.White).Wrap = false;
+        UiBuilder.Label("Tagline", canvas, UiBuilder.TopMiddle, new Vector2(0f, -610f), new Vector2(1000f, 90f), french ? "Trouve le chemin caché !" : "Find the hidden path!", 54f, Palette.Ink);
 
         var bar = UiBuilder.Box("ProgressBar", canvas, UiBuilder.BottomMiddle, new Vector2(0f, 320f), new Vector2(640f, 56f));
         UiBuilder.Image(bar, GameSpritePaths.Pill, Color.White.WithAlpha(0.6f));

@@ -15,10 +15,10 @@ namespace PavonaRush.Game.Assets.Scenes;
 public static class MainSceneBuilder
 {
     /// <summary>Downward tilt of the camera, in degrees.</summary>
-    public const float CameraPitch = 52f;
+    public const float CameraPitch = 60f;
 
     /// <summary>The camera's vertical field of view, in degrees.</summary>
-    public const float CameraFieldOfView = 50f;
+    public const float CameraFieldOfView = 40f;
 
     /// <summary>Builds the scene's objects in the active scene.</summary>
     public static void Build()
@@ -32,7 +32,11 @@ public static class MainSceneBuilder
         follow.PlayerTransform = focus;
 
         SceneParts.DirectionalLight();
-        var background = SceneParts.Backdrop("BackgroundImage", new Vector3(2f, -14f, 12f), Quaternion.Identity, new Vector3(120f, 1f, 160f));
+        // The gradient hangs far behind the board, square to the camera and carried by it, so it always fills the view.
+        var background = SceneParts.Backdrop("BackgroundImage", Vector3.Zero, Quaternion.Identity, new Vector3(260f, 1f, 120f));
+        background.Transform.SetParent(camera.Transform, keepWorldPlacement: false);
+        background.Transform.LocalPosition = new Vector3(0f, 0f, 150f);
+        background.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f) * Rotations.Euler(0f, 180f, 0f);
 
         var managers = new GameObject("GameManager");
         var registry = managers.AddComponent<GameObjects>();

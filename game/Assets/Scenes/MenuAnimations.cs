@@ -8,7 +8,7 @@ namespace PavonaRush.Game.Assets.Scenes;
 public static class MenuAnimations
 {
     /// <summary>How far a side panel slides out of view, in canvas units.</summary>
-    public const float SlideDistance = 700f;
+    public const float SlideDistance = 1200f;
 
     /// <summary>A side panel that slides in ("Show") from, and out ("Hide") to, the side <paramref name="direction"/> points to (−1 left, +1 right).</summary>
     public static Animator SidePanel(GameObject panel, float direction)

@@ -8,7 +8,7 @@ namespace PavonaRush.Game.Assets.Scenes;
 
 /// <summary>
 /// The menu canvas. Each element's tag names the game states it shows in (see <see cref="DialogHandler"/>):
-/// "TAP TO START" in the main menu; the win message with its level line, the reward panel and
+/// "TAP TO START" in the main menu (on the left panel, so that it slides away when a level starts); the win message with its level line, the reward panel and
 /// "TAP TO CONTINUE" after a win; the lose message and "TAP TO RETRY" after a loss; a dimming veil after
 /// either; and, in every state, the side panels "Left" (settings, share) and "Right" (shop, coin counter),
 /// which slide out while a level is played. The offer of twice the reward and the skin reward belong to
@@ -43,10 +43,10 @@ public static class MenuCanvasBuilder
         registry.ContainerLooseMessage = Message(root, "ContainerLooseMessage", "MenuLoose", "Failed", Palette.Danger);
         CallToAction(root, "ButtonRetry", "MenuLoose", "Retry", Palette.Accent, shine: false);
 
-        CallToAction(root, "TapToStart", "MenuMain", "Play", Palette.Action, shine: true);
-
+        // The start call sits on the left panel, so it slides away with it when the level starts.
         var left = UiBuilder.Stretch("Left", root, tag: "MenuAll");
         MenuAnimations.SidePanel(left.GameObject, -1f);
+        CallToAction(left.Transform, "TapToStart", "MenuMain", "Play", Palette.Action, shine: true);
         registry.ButtonSettings = UiBuilder.IconButton("ButtonSettings", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -130f), 150f, GameSpritePaths.Gear, Palette.Accent).GameObject;
         registry.ButtonShare = UiBuilder.IconButton("ButtonShare", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -310f), 150f, GameSpritePaths.Share, Palette.Accent).GameObject;
 

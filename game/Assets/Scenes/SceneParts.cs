@@ -30,9 +30,11 @@ public static class SceneParts
         var lightObject = new GameObject("Directional Light");
         lightObject.Transform.Rotation = Rotations.Euler(50f, 30f, 0f);
         var light = lightObject.AddComponent<Light>();
+        // Tuned so that a face looking up is lit to about its own colour (ambient plus the light at 50 degrees),
+        // which keeps the pastel gradient and the tile tops true, while side faces fall into a soft shade.
         light.Color = Color.FromHex(0xFFF4E6);
-        light.Intensity = 0.75f;
-        light.Ambient = Color.FromHex(0x9C93C4);
+        light.Intensity = 0.6f;
+        light.Ambient = Color.FromHex(0x807AA0);
         return light;
     }
 

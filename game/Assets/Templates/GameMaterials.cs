@@ -39,7 +39,7 @@ public static class GameMaterials
     {
         Resources.Register(GlowWhite, () => new Material("GlowWhite", Color.White) { Emission = new Color(0.85f, 0.85f, 1f) });
         Resources.Register(Tile, () => new Material("Tile", Palette.Tile));
-        Resources.Register(TileSide, () => new Material("TileSide", Color.Lerp(Palette.Tile, Palette.Accent, 0.25f)));
+        Resources.Register(TileSide, () => new Material("TileSide", Color.Lerp(Palette.Tile, Palette.Accent, 0.45f)));
         Resources.Register(StartTile, () => new Material("StartTile", Palette.StartTile) { Emission = new Color(0.05f, 0.1f, 0.07f) });
         Resources.Register(EndTile, () => new Material("EndTile", Color.White)
         {
@@ -52,7 +52,6 @@ public static class GameMaterials
         Resources.Register(Background, () => new Material("Background", Color.White)
         {
             Texture = Resources.Load<Texture2D>(GameSpritePaths.Gradient),
-            Emission = new Color(0.35f, 0.35f, 0.35f),
         });
     }
 }

@@ -30,10 +30,10 @@ public static class Palette
     public static readonly Color BotCube = Color.FromHex(0x5B6CFF);
 
     /// <summary>Ordinary tiles: a pastel lilac.</summary>
-    public static readonly Color Tile = Color.FromHex(0xE9DDFB);
+    public static readonly Color Tile = Color.FromHex(0xD9C8FA);
 
     /// <summary>The start tile: a pastel mint.</summary>
-    public static readonly Color StartTile = Color.FromHex(0x9FE8C8);
+    public static readonly Color StartTile = Color.FromHex(0x8EE6C4);
 
     /// <summary>The end tile: a pastel gold.</summary>
     public static readonly Color EndTile = Color.FromHex(0xFFD77A);
