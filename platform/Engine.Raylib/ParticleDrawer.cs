@@ -50,6 +50,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         Rlgl.DisableDepthMask();
         DrawPass(ParticleBlendMode.Alpha, right, up);
         DrawPass(ParticleBlendMode.Additive, right, up);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Array.Clear(systems, 0, systemCount);
@@ -134,6 +135,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         {
             Rlgl.End();
             Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
             Rl.EndBlendMode();
         }
     }

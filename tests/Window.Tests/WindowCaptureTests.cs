@@ -97,6 +97,30 @@ public sealed class WindowCaptureTests(WindowCaptureFixture scene) : IClassFixtu
         Assert.True(corner.DistanceTo(background) < 40, $"corner {corner} should show the background {background}");
     }
 
+    [Fact]
+    public void ParticleIsDrawnAsASoftDiscFacingTheCamera()
+    {
+        var centre = Point("particle");
+        var seen = scene.Frame.At(centre.X, centre.Y);
+        var beside = scene.Frame.At(centre.X + 60f, centre.Y);
+
+        Assert.True(seen.R > seen.G + 80 && seen.B > seen.G + 40, $"particle colour expected at {centre}, found {seen}");
+        Assert.False(beside.R > beside.G + 80 && beside.B > beside.G + 40, $"the particle spreads to {beside}");
+    }
+
+    [Fact]
+    public void MaskClipsItsChildToItsRectangle()
+    {
+        var mask = scene.Layout["mask"];
+        var middle = mask[1] + (mask[3] / 2f);
+        var inside = scene.Frame.At(mask[0] + (mask[2] / 2f), middle);
+        var outside = scene.Frame.At(mask[0] + mask[2] + 15f, middle);
+        var orange = new Rgb(0xFF, 0x57, 0x22);
+
+        Assert.True(inside.DistanceTo(orange) < 30, $"inside the mask {inside}");
+        Assert.True(outside.DistanceTo(orange) > 120, $"the band shows outside the mask: {outside}");
+    }
+
     private System.Numerics.Vector2 Point(string name) => new(scene.Layout[name][0], scene.Layout[name][1]);
 
     private Rgb At(string name) => scene.Frame.At(scene.Layout[name][0], scene.Layout[name][1]);

@@ -32,6 +32,11 @@ internal static class SceneLayout
     /// <summary>The blue cube hovers above the tile of column 0, row 4, so that its shadow shows on the tile.</summary>
     public static readonly Vector3 LeftCubeCentre = new(0f, 1.5f, 4f);
 
+    /// <summary>A single still particle floats above the middle of the far rows.</summary>
+    public static readonly Vector3 ParticleCentre = new(2f, 1.2f, 8f);
+    public const float ParticleSize = 1.2f;
+    public static readonly Color ParticleColor = new(1f, 0.15f, 0.75f);
+
     public static readonly Vector3 LightEuler = new(60f, 20f, 0f);
 
     /// <summary>The ten lines of text drawn over the board.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Mathematics;
+using PavonaRush.Engine.Particles;
 using PavonaRush.Engine.Rendering;
 
 namespace PavonaRush.WindowScene;
@@ -41,6 +42,7 @@ internal static class TestScene
 
         AddCube("Right Cube", SceneLayout.RightCubeCentre, SceneLayout.RightCubeColor);
         AddCube("Left Cube", SceneLayout.LeftCubeCentre, SceneLayout.LeftCubeColor);
+        AddParticle();
         return camera;
     }
 
@@ -58,6 +60,7 @@ internal static class TestScene
             ["shadow"] = Project(camera, new Vector3(left.X, 0f, left.Z)),
             ["shadow-reference"] = Project(camera, new Vector3(left.X, 0f, left.Z - 2f)),
             ["tile-far"] = Project(camera, new Vector3(2f, 0f, 10f)),
+            ["particle"] = Project(camera, SceneLayout.ParticleCentre),
         };
         return points;
     }
@@ -66,6 +69,22 @@ internal static class TestScene
     {
         var point = camera.WorldToScreenPoint(world);
         return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>One large particle that hangs still above the board.</summary>
+    private static void AddParticle()
+    {
+        var holder = new GameObject("Particle");
+        holder.Transform.Position = SceneLayout.ParticleCentre;
+        var particles = holder.AddComponent<ParticleSystem>();
+        particles.PlayOnEnable = false;
+        particles.EmissionEnabled = false;
+        particles.StartSpeed = 0f;
+        particles.StartLifetime = 1000f;
+        particles.StartSize = SceneLayout.ParticleSize;
+        particles.StartColor = SceneLayout.ParticleColor;
+        particles.ShapeRadius = 0f;
+        particles.Emit(1);
     }
 
     private static void AddCube(string name, Vector3 centre, Color color)

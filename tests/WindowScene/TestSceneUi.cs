@@ -13,11 +13,16 @@ internal sealed class TestSceneUi
     public static readonly Color ButtonTint = Color.FromHex(0x43A047);
     public static readonly Color PerfectColor = new(1f, 0.85f, 0.1f);
 
-    private TestSceneUi(RectTransform buttonPanel, Text perfect)
+    public static readonly Color MaskedColor = Color.FromHex(0xFF5722);
+
+    private TestSceneUi(RectTransform buttonPanel, Text perfect, RectTransform mask)
     {
         ButtonPanel = buttonPanel;
         Perfect = perfect;
+        Mask = mask;
     }
+
+    public RectTransform Mask { get; }
 
     public RectTransform ButtonPanel { get; }
 
@@ -45,7 +50,14 @@ internal sealed class TestSceneUi
         var perfect = FreeText(canvas, lines[6], 96f, PerfectColor, new Vector2(-40f, 280f), new Vector2(480f, 140f), Edge.Right);
         FreeText(canvas, lines[9], 36f, Color.White, new Vector2(-40f, 250f), new Vector2(480f, 40f), Edge.Right);
         FreeText(canvas, lines[7], 64f, new Color(0.85f, 0.1f, 0.55f), new Vector2(0f, -240f), new Vector2(600f, 100f), null);
-        return new TestSceneUi(button, perfect);
+        var mask = RectTransform.Create("Mask", canvas.Transform);
+        mask.SizeDelta = new Vector2(100f, 100f);
+        mask.AnchoredPosition = new Vector2(300f, 300f);
+        mask.GameObject.AddComponent<RectMask>();
+        var band = RectTransform.Create("Masked Band", mask.Transform);
+        band.SizeDelta = new Vector2(300f, 60f);
+        band.GameObject.AddComponent<Image>().Color = MaskedColor;
+        return new TestSceneUi(button, perfect, mask);
     }
 
     /// <summary>Rectangles the window tests sample, pixels from the bottom-left corner: [x, y, width, height].</summary>
@@ -60,6 +72,7 @@ internal sealed class TestSceneUi
         return new Dictionary<string, float[]>
         {
             ["button-panel"] = [panel.X, panel.Y, panel.Width, panel.Height],
+            ["mask"] = [Mask.ScreenRect.X, Mask.ScreenRect.Y, Mask.ScreenRect.Width, Mask.ScreenRect.Height],
             ["perfect-line"] = [origin.X, origin.Y - lineHeight, lineWidth, lineHeight],
         };
     }
