@@ -121,6 +121,16 @@ public sealed class WindowCaptureTests(WindowCaptureFixture scene) : IClassFixtu
         Assert.True(outside.DistanceTo(orange) > 120, $"the band shows outside the mask: {outside}");
     }
 
+    [Fact]
+    public void TextureChangedAfterItWasDrawnIsShownWithItsNewPixels()
+    {
+        var area = scene.Layout["repainted"];
+        var seen = scene.Frame.At(area[0] + (area[2] / 2f), area[1] + (area[3] / 2f));
+
+        // Drawn blue (0x1565C0) in frame 1, repainted yellow (0xFFEB3B) in frame 2.
+        Assert.True(seen.DistanceTo(new Rgb(0xFF, 0xEB, 0x3B)) < 30, $"the repainted texture shows {seen}");
+    }
+
     private System.Numerics.Vector2 Point(string name) => new(scene.Layout[name][0], scene.Layout[name][1]);
 
     private Rgb At(string name) => scene.Frame.At(scene.Layout[name][0], scene.Layout[name][1]);

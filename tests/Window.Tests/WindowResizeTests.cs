@@ -1,30 +1,54 @@
 namespace PavonaRush.Window.Tests;
 
-/// <summary>A window resized from outside tells the engine its new size, and the capture follows it.</summary>
+/// <summary>A window resized from outside, or switched to full screen with F11, tells the engine its new size, and the capture follows.</summary>
 public sealed class WindowResizeTests
 {
+    private const int ScreenWidth = 1280;
+    private const int ScreenHeight = 1200;
+
     [Fact]
     public void ResizedWindowIsCapturedAtItsNewSize()
     {
+        var (captured, frame) = CaptureAfter(static (xdo, window) => xdo.Run("windowsize", window, "360", "640"));
+
+        Assert.StartsWith("captured: 360x640 ", captured);
+        Assert.Equal((360, 640), (frame.Width, frame.Height));
+    }
+
+    [Fact]
+    public void F11FillsTheScreen()
+    {
+        var (captured, frame) = CaptureAfter(static (xdo, _) => Press(xdo, "F11"));
+
+        Assert.StartsWith($"captured: {ScreenWidth}x{ScreenHeight} ", captured);
+        Assert.Equal((ScreenWidth, ScreenHeight), (frame.Width, frame.Height));
+    }
+
+    private static (string Line, CapturedFrame Frame) CaptureAfter(Action<XdoTool, string> change)
+    {
         using var folders = new PrivateFolders();
-        using var display = VirtualDisplay.Start();
-        var capture = folders.File("resized.png");
+        using var display = VirtualDisplay.Start(ScreenWidth, ScreenHeight);
+        var capture = folders.File("changed.png");
         using var scene = SceneProcess.Start(display.Name, folders.Environment(), "--capture", capture, "--capture-on-key", "--seconds", "60");
         Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
 
         var xdo = new XdoTool(display.Name);
         var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        xdo.Run("windowsize", window, "360", "640");
-        Thread.Sleep(500);
         xdo.Run("windowfocus", "--sync", window);
-        xdo.Run("keydown", "c");
-        Thread.Sleep(80);
-        xdo.Run("keyup", "c");
+        change(xdo, window);
+        Thread.Sleep(500);
+        Press(xdo, "c");
 
         var captured = scene.WaitForLine("captured:", TimeSpan.FromSeconds(15));
         Assert.True(captured is not null, scene.Transcript());
-        Assert.StartsWith("captured: 360x640 ", captured);
-        var frame = new CapturedFrame(File.ReadAllBytes(capture));
-        Assert.Equal((360, 640), (frame.Width, frame.Height));
+        return (captured, new CapturedFrame(File.ReadAllBytes(capture)));
+    }
+
+    /// <summary>Holds a key long enough for a frame to see it down.</summary>
+    private static void Press(XdoTool xdo, string key)
+    {
+        xdo.Run("keydown", key);
+        Thread.Sleep(80);
+        xdo.Run("keyup", key);
     }
 }

@@ -15,14 +15,17 @@ internal sealed class TestSceneUi
 
     public static readonly Color MaskedColor = Color.FromHex(0xFF5722);
 
-    private TestSceneUi(RectTransform buttonPanel, Text perfect, RectTransform mask)
+    private TestSceneUi(RectTransform buttonPanel, Text perfect, RectTransform mask, RectTransform repainted)
     {
+        Repainted = repainted;
         ButtonPanel = buttonPanel;
         Perfect = perfect;
         Mask = mask;
     }
 
     public RectTransform Mask { get; }
+
+    public RectTransform Repainted { get; }
 
     public RectTransform ButtonPanel { get; }
 
@@ -57,7 +60,13 @@ internal sealed class TestSceneUi
         var band = RectTransform.Create("Masked Band", mask.Transform);
         band.SizeDelta = new Vector2(300f, 60f);
         band.GameObject.AddComponent<Image>().Color = MaskedColor;
-        return new TestSceneUi(button, perfect, mask);
+        var repainted = RectTransform.Create("Repainted", canvas.Transform);
+        repainted.SizeDelta = new Vector2(80f, 80f);
+        repainted.AnchoredPosition = new Vector2(200f, 0f);
+        var texture = TextureRepainter.MakeTexture();
+        repainted.GameObject.AddComponent<Image>().Sprite = Sprite.Create(texture);
+        repainted.GameObject.AddComponent<TextureRepainter>().Texture = texture;
+        return new TestSceneUi(button, perfect, mask, repainted);
     }
 
     /// <summary>Rectangles the window tests sample, pixels from the bottom-left corner: [x, y, width, height].</summary>
@@ -72,6 +81,7 @@ internal sealed class TestSceneUi
         return new Dictionary<string, float[]>
         {
             ["button-panel"] = [panel.X, panel.Y, panel.Width, panel.Height],
+            ["repainted"] = [Repainted.ScreenRect.X, Repainted.ScreenRect.Y, Repainted.ScreenRect.Width, Repainted.ScreenRect.Height],
             ["mask"] = [Mask.ScreenRect.X, Mask.ScreenRect.Y, Mask.ScreenRect.Width, Mask.ScreenRect.Height],
             ["perfect-line"] = [origin.X, origin.Y - lineHeight, lineWidth, lineHeight],
         };
