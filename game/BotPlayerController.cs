@@ -14,6 +14,8 @@ namespace PavonaRush.Game;
 /// error: every few seconds it rolls one tile, replaying the route it has learned and, past its end, trying a
 /// random direction that is not excluded. The route and the exclusions are class-wide, so they survive the bot's
 /// falls: each new bot avoids the direction that made the last one fall and replays the route from the start.
+/// The exclusions always belong to the tile where the route ends: the way back, the board's edges there and the
+/// directions that failed from there.
 /// </summary>
 public sealed class BotPlayerController : Behaviour, ICollisionListener
 {
@@ -235,7 +237,13 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener
 
         if (tag != PathController.START_TILE_TAG)
         {
-            ExcludeDirectionsIfBorder();
+            // Only the tile the next random choice starts from may bar its borders: bars collected on the tiles
+            // of a replay would pile up and could shut the only way on.
+            if (IndexTiles >= KnownDirections.Count)
+            {
+                ExcludeDirectionsIfBorder();
+            }
+
             return;
         }
 

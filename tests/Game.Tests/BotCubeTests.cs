@@ -75,6 +75,8 @@ public sealed class BotCubeTests
     [InlineData(3, 6)]
     [InlineData(4, 11)]
     [InlineData(5, 11)]
+    [InlineData(6, 21)]
+    [InlineData(7, 30)]
     public void The_learned_route_is_the_rolls_the_bot_made_and_it_leads_along_the_path_to_the_start(int seed, int level)
     {
         using var world = new GameWorld(seed: seed, storedLevel: level);
@@ -91,6 +93,8 @@ public sealed class BotCubeTests
         var rolled = false;
         var falls = 0;
         var failedBeforeFirstSuccess = new HashSet<SwipeDirection> { SwipeDirection.Up };
+        var failedFrom = new HashSet<(TileCoordinate, SwipeDirection)>();
+        var rollStart = end;
         while (DataState.GameState == GameState.IN_GAME && world.Host.Clock.Elapsed < TimeSpan.FromSeconds(900))
         {
             world.Host.RunFrame();
@@ -99,6 +103,7 @@ public sealed class BotCubeTests
             {
                 // The last roll made the bot fall: the new bot starts the route again and avoids that direction.
                 falls++;
+                failedFrom.Add((rollStart, BotPlayerController.CurrentDirection));
                 Assert.Equal(0, BotPlayerController.IndexTiles);
                 Assert.Contains(BotPlayerController.CurrentDirection, BotPlayerController.ExcludeDirections);
                 if (BotPlayerController.KnownDirections.Count == 0)
@@ -120,6 +125,24 @@ public sealed class BotCubeTests
                 var index = BotPlayerController.IndexTiles;
                 replayed = index < BotPlayerController.KnownDirections.Count ? BotPlayerController.KnownDirections[index] : null;
                 excludedAtStart = [.. BotPlayerController.ExcludeDirections];
+                rollStart = GameWorld.TileUnder(bot.Transform.Position);
+                if (replayed is null)
+                {
+                    // Every bar on a random choice belongs to this tile: the way back, its edges, or a roll that failed from it.
+                    var known = BotPlayerController.KnownDirections;
+                    foreach (var barred in excludedAtStart)
+                    {
+                        var wayBack = known.Count > 0 && barred == PlayerController.GetReverseDirection(known[^1]);
+                        var edge = barred switch
+                        {
+                            SwipeDirection.Up => rollStart.Row == LevelManager.height - 1,
+                            SwipeDirection.Down => rollStart.Row == 0,
+                            SwipeDirection.Left => rollStart.Column == 0,
+                            _ => rollStart.Column == LevelManager.width - 1,
+                        };
+                        Assert.True(wayBack || edge || failedFrom.Contains((rollStart, barred)), $"{barred} is barred on {rollStart} for no reason of its own.");
+                    }
+                }
             }
 
             if (!bot.IsRolling && wasRolling)
