@@ -22,9 +22,13 @@ public static class MenuAnimations
         return animator;
     }
 
-    /// <summary>Pops the object in whenever it is shown: from nothing, past full size, back to full size, after <paramref name="delay"/>.</summary>
+    /// <summary>
+    /// Pops the object in whenever it is shown: from nothing, past full size, back to full size, after
+    /// <paramref name="delay"/>. The object starts at size zero, so nothing reads it at full size before the clip runs.
+    /// </summary>
     public static Animator PopIn(GameObject element, float delay = 0f)
     {
+        element.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         var animator = element.AddComponent<Animator>();
         animator.AddClip(new AnimationClip("Appear", delay + 0.4f, false, AnimationTrack.ForLocalScale(
             string.Empty,
