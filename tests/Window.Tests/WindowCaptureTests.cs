@@ -131,6 +131,25 @@ public sealed class WindowCaptureTests(WindowCaptureFixture scene) : IClassFixtu
         Assert.True(seen.DistanceTo(new Rgb(0xFF, 0xEB, 0x3B)) < 30, $"the repainted texture shows {seen}");
     }
 
+    [Fact]
+    public void FlatRingShowsItsBandAndTheTileThroughItsHole()
+    {
+        var band = At("ring-band");
+        var hole = At("ring-hole");
+        var tile = At("ring-tile");
+
+        Assert.True(band.IsRedDominant, $"ring band {band}");
+        Assert.True(hole.DistanceTo(tile) < 40, $"the hole {hole} should show the tile {tile}");
+    }
+
+    [Fact]
+    public void EmissionMakesABlackSphereGlow()
+    {
+        var sphere = At("sphere");
+
+        Assert.True(sphere.G > sphere.R + 60 && sphere.G > sphere.B + 40, $"glowing sphere {sphere}");
+    }
+
     private System.Numerics.Vector2 Point(string name) => new(scene.Layout[name][0], scene.Layout[name][1]);
 
     private Rgb At(string name) => scene.Frame.At(scene.Layout[name][0], scene.Layout[name][1]);

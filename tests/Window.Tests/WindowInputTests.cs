@@ -2,11 +2,14 @@ using System.Globalization;
 
 namespace PavonaRush.Window.Tests;
 
-/// <summary>Real pointer events from the X server reach the engine as touches with phases, in pixels with y up.</summary>
+/// <summary>
+/// Real input events from the X server reach the engine: a mouse drag as touches with phases in pixels with
+/// y up, a typed accented letter as its character, and the wheel.
+/// </summary>
 public sealed class WindowInputTests
 {
     [Fact]
-    public void MouseDragArrivesAsBeganMovedEndedWithYUp()
+    public void DragTypingAndWheelReachTheEngine()
     {
         using var folders = new PrivateFolders();
         using var display = VirtualDisplay.Start();
@@ -30,8 +33,12 @@ public sealed class WindowInputTests
 
         Thread.Sleep(80);
         xdo.Run("mouseup", "1");
+        xdo.Run("windowfocus", "--sync", window);
+        xdo.Run("key", "--delay", "80", "eacute");
+        xdo.Run("click", "4");
 
-        var touches = WaitForEnded(log, TimeSpan.FromSeconds(15));
+        var lines = WaitFor(log, static lines => lines.Any(l => l.StartsWith("wheel ", StringComparison.Ordinal)), TimeSpan.FromSeconds(15));
+        var touches = Parse(lines);
         Assert.True(touches.Count >= 3, "touches seen: " + string.Join(" | ", touches));
         Assert.All(touches, touch => Assert.Equal(0, touch.Finger));
         Assert.Equal("Began", touches[0].Phase);
@@ -49,27 +56,31 @@ public sealed class WindowInputTests
         {
             Assert.True(touches[i].X >= touches[i - 1].X && touches[i].Y <= touches[i - 1].Y, $"the drag went back at {touches[i]}");
         }
+
+        Assert.Contains("typed 00E9", lines);
+        Assert.Contains(lines, line => line.StartsWith("wheel ", StringComparison.Ordinal)
+            && double.Parse(line["wheel ".Length..], CultureInfo.InvariantCulture) > 0);
     }
 
-    private static List<LoggedTouch> WaitForEnded(string path, TimeSpan timeout)
+    private static List<string> WaitFor(string path, Func<List<string>, bool> done, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
-        var touches = new List<LoggedTouch>();
+        var lines = new List<string>();
         while (DateTime.UtcNow < deadline)
         {
-            touches = Read(path);
-            if (touches.Any(t => t.Phase == "Ended"))
+            lines = Read(path);
+            if (done(lines))
             {
-                return touches;
+                return lines;
             }
 
             Thread.Sleep(100);
         }
 
-        return touches;
+        return lines;
     }
 
-    private static List<LoggedTouch> Read(string path)
+    private static List<string> Read(string path)
     {
         if (!File.Exists(path))
         {
@@ -78,8 +89,19 @@ public sealed class WindowInputTests
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var reader = new StreamReader(stream);
-        var touches = new List<LoggedTouch>();
+        var lines = new List<string>();
         while (reader.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    private static List<LoggedTouch> Parse(List<string> lines)
+    {
+        var touches = new List<LoggedTouch>();
+        foreach (var line in lines)
         {
             var parts = line.Split(' ');
             if (parts.Length == 5)

@@ -37,6 +37,15 @@ internal static class SceneLayout
     public const float ParticleSize = 1.2f;
     public static readonly Color ParticleColor = new(1f, 0.15f, 0.75f);
 
+    /// <summary>A flat ring lies on the tile of column 1, row 9; the tile shows through its hole.</summary>
+    public static readonly Vector3 RingCentre = new(1f, 0.02f, 9f);
+    public const float RingScale = 1.6f;
+    public static readonly Color RingColor = Color.FromHex(0xE53935);
+
+    /// <summary>A black sphere on the tile of column 3, row 6 that glows green by its emission alone.</summary>
+    public static readonly Vector3 SphereCentre = new(3f, CubeSize / 2f, 6f);
+    public static readonly Color SphereGlow = new(0.1f, 0.85f, 0.3f);
+
     public static readonly Vector3 LightEuler = new(60f, 20f, 0f);
 
     /// <summary>The ten lines of text drawn over the board.</summary>

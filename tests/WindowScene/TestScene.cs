@@ -43,6 +43,8 @@ internal static class TestScene
         AddCube("Right Cube", SceneLayout.RightCubeCentre, SceneLayout.RightCubeColor);
         AddCube("Left Cube", SceneLayout.LeftCubeCentre, SceneLayout.LeftCubeColor);
         AddParticle();
+        AddShape("Ring", MeshShape.Ring, SceneLayout.RingCentre, new Vector3(SceneLayout.RingScale), SceneLayout.RingColor, Color.Black);
+        AddShape("Glow", MeshShape.Sphere, SceneLayout.SphereCentre, new Vector3(SceneLayout.CubeSize), Color.Black, SceneLayout.SphereGlow);
         return camera;
     }
 
@@ -61,6 +63,10 @@ internal static class TestScene
             ["shadow-reference"] = Project(camera, new Vector3(left.X, 0f, left.Z - 2f)),
             ["tile-far"] = Project(camera, new Vector3(2f, 0f, 10f)),
             ["particle"] = Project(camera, SceneLayout.ParticleCentre),
+            ["ring-band"] = Project(camera, SceneLayout.RingCentre + new Vector3(0.45f * SceneLayout.RingScale, 0f, 0f)),
+            ["ring-hole"] = Project(camera, SceneLayout.RingCentre),
+            ["ring-tile"] = Project(camera, SceneLayout.RingCentre + new Vector3(-1f, 0f, 1f)),
+            ["sphere"] = Project(camera, SceneLayout.SphereCentre),
         };
         return points;
     }
@@ -87,13 +93,17 @@ internal static class TestScene
         particles.Emit(1);
     }
 
-    private static void AddCube(string name, Vector3 centre, Color color)
+    private static void AddCube(string name, Vector3 centre, Color color) =>
+        AddShape(name, MeshShape.Cube, centre, new Vector3(SceneLayout.CubeSize), color, Color.Black).CastsShadow = true;
+
+    private static MeshRenderer AddShape(string name, MeshShape shape, Vector3 centre, Vector3 scale, Color color, Color emission)
     {
-        var cube = new GameObject(name);
-        cube.Transform.Position = centre;
-        cube.Transform.LocalScale = new Vector3(SceneLayout.CubeSize);
-        var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Material = new Material(name, color);
-        renderer.CastsShadow = true;
+        var shaped = new GameObject(name);
+        shaped.Transform.Position = centre;
+        shaped.Transform.LocalScale = scale;
+        var renderer = shaped.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Material = new Material(name, color) { Emission = emission };
+        return renderer;
     }
 }

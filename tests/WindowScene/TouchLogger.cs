@@ -4,7 +4,10 @@ using PavonaRush.Engine.Timing;
 
 namespace PavonaRush.WindowScene;
 
-/// <summary>Writes every touch the engine reports, one line each: frame, finger, phase, x, y (pixels, y up).</summary>
+/// <summary>
+/// Writes every touch the engine reports, one line each: frame, finger, phase, x, y (pixels, y up); and the
+/// characters typed ("typed" and the character's code) and the wheel's motion ("wheel" and the amount).
+/// </summary>
 internal sealed class TouchLogger : Behaviour
 {
     private StreamWriter? writer;
@@ -22,6 +25,16 @@ internal sealed class TouchLogger : Behaviour
             writer?.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"{GameTime.FrameCount} {touch.FingerId} {touch.Phase} {touch.Position.X:F1} {touch.Position.Y:F1}"));
+        }
+
+        foreach (var character in input.TypedCharacters)
+        {
+            writer?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"typed {(int)character:X4}"));
+        }
+
+        if (input.ScrollDelta != 0f)
+        {
+            writer?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wheel {input.ScrollDelta:F2}"));
         }
     }
 
