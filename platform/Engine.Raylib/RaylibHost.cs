@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Rendering;
 using Raylib_cs;
@@ -8,8 +7,9 @@ namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
 /// The game window: opens it (portrait, resizable, multisampled, paced to the display), connects a world to
-/// its renderer, input, sound output, screen capture and screen size, and runs the loop: one engine frame, then the frame is
-/// presented and the window's events are read. F11 switches between a window and the full screen.
+/// its renderer, input, sound output, screen capture and screen size, and runs the loop: one engine frame,
+/// then the frame is presented and the window's events are read. F11 switches between a window and the full
+/// screen.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -33,6 +33,11 @@ public sealed class RaylibHost : IDisposable
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: the graphics driver gave no OpenGL 3.3 context.");
+        }
+
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         var monitor = Rl.GetCurrentMonitor();
@@ -168,6 +173,5 @@ public sealed class RaylibHost : IDisposable
         Rl.SetWindowPosition(
             (int)origin.X + Math.Max(0, (Rl.GetMonitorWidth(monitor) - width) / 2),
             (int)origin.Y + Math.Max(0, (Rl.GetMonitorHeight(monitor) - height) / 2));
-        Debug.Assert(width > 0 && height > 0, "a fitted window has a size");
     }
 }

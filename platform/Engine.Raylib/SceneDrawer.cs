@@ -1,5 +1,6 @@
 using System.Numerics;
 using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Particles;
 using PavonaRush.Engine.Rendering;
 using Raylib_cs;
@@ -18,6 +19,10 @@ namespace PavonaRush.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
+    // The view flips z (see CameraMatrices), which turns every triangle's winding over on screen: while the
+    // 3D scene draws, the faces culled are the front-wound ones, which are then the faces turned away.
+    private const int CullFrontWound = 0;
+    private const int CullBackWound = 1;
     private const float ShadowLift = 0.012f;
     private const float ShadowFadeHeight = 4f;
     private const float ShadowStrength = 0.55f;
@@ -55,7 +60,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         else
         {
-            Diagnostics.Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
+            Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
         }
     }
 
@@ -81,7 +86,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(CullFrontWound);
 
         SetLighting(camera);
         DrawOpaque();
@@ -91,7 +96,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(CullBackWound);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
