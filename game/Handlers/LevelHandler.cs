@@ -3,6 +3,7 @@ using Murlovan.Locale;
 using Murlovan.Storage;
 using PavonaRush.Engine.Animation;
 using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
 using PavonaRush.Engine.UI;
 
@@ -41,7 +42,7 @@ public static class LevelHandler
             sceneLoaderOwner.SceneLoaded += OnSceneLoaded;
         }
 
-        DataState.CurrentLevel = PreferenceService.Get(CURRENT_LEVEL_KEY, 1);
+        DataState.CurrentLevel = StoredLevel();
         DataState.GameState = GameState.MAIN_MENU;
         LevelManager.GenerateLevel(DataState.CurrentLevel);
         DialogHandler.ShowMenu(false);
@@ -80,8 +81,9 @@ public static class LevelHandler
                 AnalyticsArgument.Of("score", 1.0f),
                 AnalyticsArgument.Of("level", LevelText()));
             UpdateUI(registry?.ContainerWinMessage);
-            DataState.LastLevel = PreferenceService.Get(CURRENT_LEVEL_KEY, 1);
-            DataState.CurrentLevel = PreferenceService.Get(CURRENT_LEVEL_KEY, 1) + 1;
+            var stored = StoredLevel();
+            DataState.LastLevel = stored;
+            DataState.CurrentLevel = stored + 1;
             if (DataState.CurrentLevel <= settings.LEVEL_COUNT)
             {
                 PreferenceService.Set(CURRENT_LEVEL_KEY, DataState.CurrentLevel);
@@ -196,6 +198,19 @@ public static class LevelHandler
     /// <summary>The release of the tap; does nothing.</summary>
     public static void GlobalUp()
     {
+    }
+
+    /// <summary>The stored level, 1 when absent; a stored number below 1 cannot be a level and is read as 1.</summary>
+    private static int StoredLevel()
+    {
+        var level = PreferenceService.Get(CURRENT_LEVEL_KEY, 1);
+        if (level >= 1)
+        {
+            return level;
+        }
+
+        Log.Warning($"The stored level {level} is not a level number; level 1 is played.");
+        return 1;
     }
 
     private static string LevelText() => DataState.CurrentLevel.ToString(CultureInfo.InvariantCulture);

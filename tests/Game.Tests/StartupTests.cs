@@ -30,6 +30,18 @@ public sealed class StartupTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_stored_level_below_one_is_reported_and_level_one_is_played(int stored)
+    {
+        using var world = new GameWorld(storedLevel: stored);
+
+        Assert.Equal(1, DataState.CurrentLevel);
+        Assert.Equal("1", world.Registry.CurrentLevel!.Content);
+        Assert.Single(world.Log.Entries, e => e.Level == PavonaRush.Engine.Diagnostics.LogLevel.Warning && e.Message.Contains(stored.ToString(), StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void The_loading_scene_opens_the_main_scene_ten_seconds_after_it_starts_unless_an_ad_has_loaded(bool adLoaded, bool opens)
