@@ -1,4 +1,5 @@
 using System.Numerics;
+using PavonaRush.Engine.Diagnostics;
 
 namespace PavonaRush.Engine.Core;
 
@@ -82,13 +83,13 @@ public sealed class GameObject : EngineObject
     public static GameObject CreateTemplate(string name) => new(name, null);
 
     /// <summary>The first active object with this name in the loaded scenes, searched depth-first; null when none.</summary>
-    public static GameObject? Find(string name) => World.Current.Scenes.FindObject(go => go.Name == name);
+    public static GameObject? Find(string name) => World.Current.Scenes.FindObject(name, static (go, wanted) => go.Name == wanted);
 
     /// <summary>The first active object with this tag in the loaded scenes; null when none.</summary>
-    public static GameObject? FindWithTag(string tag) => World.Current.Scenes.FindObject(go => go.Tag == tag);
+    public static GameObject? FindWithTag(string tag) => World.Current.Scenes.FindObject(tag, static (go, wanted) => go.Tag == wanted);
 
     /// <summary>Every active object with this tag in the loaded scenes.</summary>
-    public static List<GameObject> FindAllWithTag(string tag) => World.Current.Scenes.FindObjects(go => go.Tag == tag);
+    public static List<GameObject> FindAllWithTag(string tag) => World.Current.Scenes.FindObjects(tag, static (go, wanted) => go.Tag == wanted);
 
     /// <summary>
     /// Copies <paramref name="original"/> with its whole subtree and components, at a world position and rotation,
@@ -126,11 +127,29 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    /// <summary>Adds a component; in a scene its creation step runs before this returns.</summary>
+    /// <summary>
+    /// Adds a component; in a scene its creation step runs before this returns. A destroyed object takes no
+    /// components: the call is reported and gives a component that is already destroyed. An object has one
+    /// transform; asking for another is reported and gives the one it has.
+    /// </summary>
     public T AddComponent<T>()
         where T : Component, new()
     {
+        if (typeof(T) == typeof(Transform))
+        {
+            Log.Error($"{this} already has its transform; an object has only one.");
+            return (T)(Component)Transform;
+        }
+
         var component = new T();
+        if (IsDestroyed)
+        {
+            Log.Error($"{typeof(T).Name} cannot be added to {this}: the object is destroyed.");
+            component.IsDestroyPending = true;
+            component.IsDestroyed = true;
+            return component;
+        }
+
         Attach(component);
         if (!IsTemplate)
         {
@@ -181,22 +200,7 @@ public sealed class GameObject : EngineObject
             return null;
         }
 
-        var own = GetComponent<T>();
-        if (own is not null)
-        {
-            return own;
-        }
-
-        foreach (var child in Transform.Children)
-        {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return FindInChildren<T>(includeInactive);
     }
 
     /// <summary>Every component of <typeparamref name="T"/> on this object and below, depth-first.</summary>
@@ -204,7 +208,11 @@ public sealed class GameObject : EngineObject
         where T : class
     {
         var results = new List<T>();
-        CollectInChildren(results, includeInactive);
+        if (includeInactive || ActiveInHierarchy)
+        {
+            CollectInChildren(results, includeInactive);
+        }
+
         return results;
     }
 
@@ -226,9 +234,35 @@ public sealed class GameObject : EngineObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            child.GameObject.CollectInChildren(results, includeInactive);
+            Transform.GetChild(i).GameObject.CollectInChildren(results, includeInactive);
         }
+    }
+
+    private T? FindInChildren<T>(bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !activeSelf)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).GameObject.FindInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 }

@@ -78,26 +78,25 @@ public sealed class SceneManager
 
         root.Scene!.RemoveRoot(root);
         PersistentScene.AddRoot(root);
-        SetSceneOfSubtree(root.Transform, PersistentScene);
+        root.Transform.MoveSubtreeToScene(PersistentScene);
     }
 
-    /// <summary>The first object, depth-first over the active then the persistent scene, that is active and matches.</summary>
-    internal GameObject? FindObject(Func<GameObject, bool> match)
+    /// <summary>
+    /// The first object, depth-first over the active then the persistent scene, that is active and for which
+    /// <paramref name="match"/> holds with <paramref name="state"/>. A static <paramref name="match"/> keeps the search
+    /// free of allocation.
+    /// </summary>
+    internal GameObject? FindObject<TState>(TState state, Func<GameObject, TState, bool> match)
     {
-        return FindIn(ActiveScene, match) ?? FindIn(PersistentScene, match);
+        return FindIn(ActiveScene, state, match) ?? FindIn(PersistentScene, state, match);
     }
 
-    internal List<GameObject> FindObjects(Func<GameObject, bool> match)
+    /// <summary>Every active object, depth-first over the active then the persistent scene, that matches.</summary>
+    internal List<GameObject> FindObjects<TState>(TState state, Func<GameObject, TState, bool> match)
     {
         var results = new List<GameObject>();
-        foreach (var scene in new[] { ActiveScene, PersistentScene })
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                Collect(root.Transform, match, results);
-            }
-        }
-
+        CollectIn(ActiveScene, state, match, results);
+        CollectIn(PersistentScene, state, match, results);
         return results;
     }
 
@@ -109,11 +108,12 @@ public sealed class SceneManager
         }
     }
 
-    private static GameObject? FindIn(Scene scene, Func<GameObject, bool> match)
+    private static GameObject? FindIn<TState>(Scene scene, TState state, Func<GameObject, TState, bool> match)
     {
-        foreach (var root in scene.RootObjects)
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindBelow(root.Transform, match);
+            var found = FindBelow(roots[i].Transform, state, match);
             if (found is not null)
             {
                 return found;
@@ -123,7 +123,7 @@ public sealed class SceneManager
         return null;
     }
 
-    private static GameObject? FindBelow(Transform transform, Func<GameObject, bool> match)
+    private static GameObject? FindBelow<TState>(Transform transform, TState state, Func<GameObject, TState, bool> match)
     {
         var go = transform.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed)
@@ -131,14 +131,14 @@ public sealed class SceneManager
             return null;
         }
 
-        if (match(go))
+        if (match(go, state))
         {
             return go;
         }
 
-        foreach (var child in transform.Children)
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            var found = FindBelow(child, match);
+            var found = FindBelow(transform.GetChild(i), state, match);
             if (found is not null)
             {
                 return found;
@@ -148,7 +148,16 @@ public sealed class SceneManager
         return null;
     }
 
-    private static void Collect(Transform transform, Func<GameObject, bool> match, List<GameObject> results)
+    private static void CollectIn<TState>(Scene scene, TState state, Func<GameObject, TState, bool> match, List<GameObject> results)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectBelow(roots[i].Transform, state, match, results);
+        }
+    }
+
+    private static void CollectBelow<TState>(Transform transform, TState state, Func<GameObject, TState, bool> match, List<GameObject> results)
     {
         var go = transform.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed)
@@ -156,23 +165,14 @@ public sealed class SceneManager
             return;
         }
 
-        if (match(go))
+        if (match(go, state))
         {
             results.Add(go);
         }
 
-        foreach (var child in transform.Children)
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            Collect(child, match, results);
-        }
-    }
-
-    private static void SetSceneOfSubtree(Transform transform, Scene scene)
-    {
-        transform.GameObject.Scene = scene;
-        foreach (var child in transform.Children)
-        {
-            SetSceneOfSubtree(child, scene);
+            CollectBelow(transform.GetChild(i), state, match, results);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Mathematics;
 
 namespace PavonaRush.Engine.Core;
@@ -135,12 +136,15 @@ public sealed class Transform : Component
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.GameObject.Name == part && !child.IsDestroyed)
+                if (!child.IsDestroyed && part.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;
@@ -152,20 +156,34 @@ public sealed class Transform : Component
                 return null;
             }
 
-            current = next;
-        }
+            if (slash < 0)
+            {
+                return next;
+            }
 
-        return current;
+            current = next;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     /// <summary>
     /// Changes the parent. With <paramref name="keepWorldPlacement"/> the world position, rotation and
     /// scale are kept; otherwise the local values are kept. A null parent makes the object a root of its scene.
+    /// The object and its subtree join the new parent's scene. A template cannot move under a scene object, nor a
+    /// scene object under a template; such a move is refused with a log line.
     /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPlacement = true)
     {
         if (ReferenceEquals(parent, Parent))
         {
+            return;
+        }
+
+        if (parent is not null && parent.GameObject.IsTemplate != GameObject.IsTemplate)
+        {
+            Log.Error(GameObject.IsTemplate
+                ? $"Template {GameObject} cannot move under scene object {parent.GameObject}; copy it there with Instantiate."
+                : $"Scene object {GameObject} cannot move under template {parent.GameObject}; it stays where it is.");
             return;
         }
 
@@ -199,6 +217,7 @@ public sealed class Transform : Component
         else
         {
             parent.children.Add(this);
+            MoveSubtreeToScene(parent.GameObject.Scene);
         }
 
         if (keepWorldPlacement)
@@ -215,6 +234,16 @@ public sealed class Transform : Component
         if (wasActive != GameObject.ActiveInHierarchy && !GameObject.IsTemplate)
         {
             World.Current.OnActiveChanged(GameObject);
+        }
+    }
+
+    /// <summary>Makes <paramref name="scene"/> the scene of this object and of every object below it.</summary>
+    internal void MoveSubtreeToScene(Scene? scene)
+    {
+        GameObject.Scene = scene;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MoveSubtreeToScene(scene);
         }
     }
 

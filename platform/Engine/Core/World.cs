@@ -198,14 +198,16 @@ public sealed class World
             return;
         }
 
-        behaviourScratch.Clear();
+        // A creation step may copy further objects; each call wakes only the behaviours it gathered.
+        var first = behaviourScratch.Count;
         RegisterSubtree(root.Transform);
-        foreach (var behaviour in behaviourScratch.ToArray())
+        var end = behaviourScratch.Count;
+        for (var i = first; i < end; i++)
         {
-            AwakeBehaviour(behaviour);
+            AwakeBehaviour(behaviourScratch[i]);
         }
 
-        behaviourScratch.Clear();
+        behaviourScratch.RemoveRange(first, end - first);
     }
 
     /// <summary>Copies a subtree, remapping internal references, and links it under <paramref name="parent"/> or into the active scene.</summary>
@@ -227,12 +229,12 @@ public sealed class World
         if (parent is null)
         {
             Scenes.ActiveScene.AddRoot(root);
-            SetScene(root.Transform, Scenes.ActiveScene);
+            root.Transform.MoveSubtreeToScene(Scenes.ActiveScene);
         }
         else
         {
             parent.AdoptCopiedChild(root.Transform);
-            SetScene(root.Transform, parent.GameObject.Scene);
+            root.Transform.MoveSubtreeToScene(parent.GameObject.Scene);
         }
 
         return root;
@@ -255,15 +257,6 @@ public sealed class World
         DestroySubtree(gameObject.Transform);
         gameObject.Transform.DetachFromParent();
         gameObject.Scene?.RemoveRoot(gameObject);
-    }
-
-    private static void SetScene(Transform transform, Scene? scene)
-    {
-        transform.GameObject.Scene = scene;
-        foreach (var child in transform.Children)
-        {
-            SetScene(child, scene);
-        }
     }
 
     private static GameObject CopyNode(GameObject source, CopyMap map, List<Component> copied)
@@ -317,8 +310,10 @@ public sealed class World
 
     private void RegisterSubtree(Transform transform)
     {
-        foreach (var component in transform.GameObject.Components)
+        var components = transform.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             Register(component);
             if (component is Behaviour behaviour)
             {
@@ -326,17 +321,19 @@ public sealed class World
             }
         }
 
-        foreach (var child in transform.Children)
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            RegisterSubtree(child);
+            RegisterSubtree(transform.GetChild(i));
         }
     }
 
     private void RefreshSubtree(Transform transform)
     {
-        foreach (var component in transform.GameObject.Components)
+        // Enable and disable steps may add components; the count is read again on every turn.
+        var components = transform.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour)
             {
                 Guard(behaviour, static b => b.RefreshEnabledState(), "Enable step");
             }
@@ -436,9 +433,11 @@ public sealed class World
             DestroySubtree(transform.GetChild(i));
         }
 
-        foreach (var component in gameObject.Components)
+        // Disable and destroy steps may add components; those are destroyed with the rest.
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            DestroyComponent(component);
+            DestroyComponent(components[i]);
         }
 
         gameObject.IsDestroyPending = true;
