@@ -14,9 +14,9 @@ namespace PavonaRush.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
-    private Dictionary<string, string> triggers = new(StringComparer.Ordinal);
-    private HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> triggers = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private Binding[] bindings = [];
     private bool bound;
 
@@ -97,9 +97,7 @@ public sealed class Animator : Behaviour
     /// <inheritdoc />
     protected internal override void OnCopied()
     {
-        clips = new Dictionary<string, AnimationClip>(clips, StringComparer.Ordinal);
-        triggers = new Dictionary<string, string>(triggers, StringComparer.Ordinal);
-        warned = new HashSet<string>(StringComparer.Ordinal);
+        warned.Clear();
         bindings = [];
         bound = false;
     }

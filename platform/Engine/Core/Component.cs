@@ -55,10 +55,10 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>
-    /// Makes the copy of this component for a copied object. The default copies every field and points
-    /// references to objects and components of the copied subtree into the copy.
+    /// Makes the copy of this component for a copied object: every field copied as it is, engine state reset.
+    /// <see cref="CopyMap"/> then points references into the copied subtree and gives the copy its own collections.
     /// </summary>
-    internal Component CloneFor(GameObject newOwner, CopyMap map)
+    internal Component CloneFor(GameObject newOwner)
     {
         var copy = (Component)MemberwiseClone();
         copy.owner = newOwner;

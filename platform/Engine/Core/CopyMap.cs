@@ -1,15 +1,17 @@
-using System.Collections;
 using System.Reflection;
 
 namespace PavonaRush.Engine.Core;
 
 /// <summary>
 /// Maps objects and components of a copied subtree to their copies, and rewrites the fields of copied
-/// components so that references into the original subtree point into the copy.
+/// components so that references into the original subtree point into the copy. Arrays, lists, dictionaries,
+/// sets, queues and stacks held in fields are never shared between an object and its copy: the copy gets its own,
+/// with the engine objects in them remapped (one level deep; collections inside collections stay shared).
 /// </summary>
 internal sealed class CopyMap
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    private static readonly Dictionary<Type, MethodInfo?> CopierCache = [];
     private readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
 
     public void Add(EngineObject original, EngineObject copy) => map[original] = copy;
@@ -17,48 +19,29 @@ internal sealed class CopyMap
     public EngineObject? Lookup(EngineObject? original) =>
         original is not null && map.TryGetValue(original, out var copy) ? copy : original;
 
-    /// <summary>Rewrites the reference fields of <paramref name="component"/>, including lists and arrays of engine objects.</summary>
+    /// <summary>Rewrites the reference fields of <paramref name="component"/>.</summary>
     public void Remap(Component component)
     {
         foreach (var field in FieldsOf(component.GetType()))
         {
             var value = field.GetValue(component);
-            switch (value)
+            if (value is null)
             {
-                case EngineObject engineObject:
-                    field.SetValue(component, Lookup(engineObject));
-                    break;
-                case Array array:
-                    // Arrays and lists are never shared between an object and its copy.
-                    var newArray = (Array)array.Clone();
-                    if (typeof(EngineObject).IsAssignableFrom(array.GetType().GetElementType()))
-                    {
-                        for (var i = 0; i < newArray.Length; i++)
-                        {
-                            newArray.SetValue(Lookup((EngineObject?)newArray.GetValue(i)), i);
-                        }
-                    }
+                continue;
+            }
 
-                    field.SetValue(component, newArray);
-                    break;
-                case IList list when IsList(list.GetType(), out var engineItems):
-                    var newList = (IList)Activator.CreateInstance(list.GetType())!;
-                    foreach (var item in list)
-                    {
-                        newList.Add(engineItems ? Lookup((EngineObject?)item) : item);
-                    }
+            var copy = value switch
+            {
+                EngineObject engineObject => Lookup(engineObject),
+                Array array => CopyArray(array),
+                _ => CopierOf(value.GetType()) is { } copier ? copier.Invoke(this, [value]) : value,
+            };
 
-                    field.SetValue(component, newList);
-                    break;
+            if (!ReferenceEquals(copy, value))
+            {
+                field.SetValue(component, copy);
             }
         }
-    }
-
-    private static bool IsList(Type type, out bool engineItems)
-    {
-        var isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
-        engineItems = isList && typeof(EngineObject).IsAssignableFrom(type.GetGenericArguments()[0]);
-        return isList;
     }
 
     private static FieldInfo[] FieldsOf(Type type)
@@ -73,13 +56,122 @@ internal sealed class CopyMap
             var fields = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
             {
-                fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Where(f => !f.FieldType.IsValueType));
+                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!field.FieldType.IsValueType)
+                    {
+                        fields.Add(field);
+                    }
+                }
             }
 
             var result = fields.ToArray();
             FieldCache[type] = result;
             return result;
         }
+    }
+
+    /// <summary>The copying method for a collection type (closed over its item types), or null for any other type.</summary>
+    private static MethodInfo? CopierOf(Type type)
+    {
+        lock (CopierCache)
+        {
+            if (CopierCache.TryGetValue(type, out var cached))
+            {
+                return cached;
+            }
+
+            string? name = null;
+            if (type.IsGenericType)
+            {
+                var definition = type.GetGenericTypeDefinition();
+                name = definition == typeof(List<>) ? nameof(CopyList)
+                    : definition == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+                    : definition == typeof(HashSet<>) ? nameof(CopySet)
+                    : definition == typeof(Queue<>) ? nameof(CopyQueue)
+                    : definition == typeof(Stack<>) ? nameof(CopyStack)
+                    : null;
+            }
+
+            var copier = name is null
+                ? null
+                : typeof(CopyMap).GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!.MakeGenericMethod(type.GetGenericArguments());
+            CopierCache[type] = copier;
+            return copier;
+        }
+    }
+
+    private Array CopyArray(Array array)
+    {
+        var copy = (Array)array.Clone();
+        if (typeof(EngineObject).IsAssignableFrom(array.GetType().GetElementType()))
+        {
+            for (var i = 0; i < copy.Length; i++)
+            {
+                copy.SetValue(Lookup((EngineObject?)copy.GetValue(i)), i);
+            }
+        }
+
+        return copy;
+    }
+
+    private T Item<T>(T item) => item is EngineObject engineObject ? (T)(object)Lookup(engineObject)! : item;
+
+    private List<T> CopyList<T>(List<T> source)
+    {
+        var copy = new List<T>(source.Count);
+        foreach (var item in source)
+        {
+            copy.Add(Item(item));
+        }
+
+        return copy;
+    }
+
+    private Dictionary<TKey, TValue> CopyDictionary<TKey, TValue>(Dictionary<TKey, TValue> source)
+        where TKey : notnull
+    {
+        var copy = new Dictionary<TKey, TValue>(source.Count, source.Comparer);
+        foreach (var (key, value) in source)
+        {
+            copy[Item(key)] = Item(value);
+        }
+
+        return copy;
+    }
+
+    private HashSet<T> CopySet<T>(HashSet<T> source)
+    {
+        var copy = new HashSet<T>(source.Comparer);
+        foreach (var item in source)
+        {
+            copy.Add(Item(item));
+        }
+
+        return copy;
+    }
+
+    private Queue<T> CopyQueue<T>(Queue<T> source)
+    {
+        var copy = new Queue<T>(source.Count);
+        foreach (var item in source)
+        {
+            copy.Enqueue(Item(item));
+        }
+
+        return copy;
+    }
+
+    private Stack<T> CopyStack<T>(Stack<T> source)
+    {
+        // Enumeration runs from the top; pushing the items bottom first keeps the order.
+        var items = source.ToArray();
+        var copy = new Stack<T>(items.Length);
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            copy.Push(Item(items[i]));
+        }
+
+        return copy;
     }
 }

@@ -276,7 +276,7 @@ public sealed class World
                 continue;
             }
 
-            var componentCopy = component.CloneFor(copy, map);
+            var componentCopy = component.CloneFor(copy);
             copy.Attach(componentCopy);
             map.Add(component, componentCopy);
             copied.Add(componentCopy);
