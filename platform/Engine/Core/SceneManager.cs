@@ -1,3 +1,5 @@
+using PavonaRush.Engine.Diagnostics;
+
 namespace PavonaRush.Engine.Core;
 
 /// <summary>
@@ -100,11 +102,21 @@ public sealed class SceneManager
         return results;
     }
 
+    /// <summary>Loads the scene asked for in this frame, if any; a scene whose building fails is reported and left as far as it got.</summary>
     internal void ApplyPendingLoad()
     {
-        if (pendingLoad is { } name)
+        if (pendingLoad is not { } name)
+        {
+            return;
+        }
+
+        try
         {
             LoadNow(name);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Loading scene \"{name}\" failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
 

@@ -112,10 +112,19 @@ public sealed class World
         Step(elapsed);
     }
 
-    /// <summary>Steps one frame of <paramref name="deltaSeconds"/>, clamped to <see cref="GameTime.MaxDeltaTime"/>.</summary>
+    /// <summary>
+    /// Steps one frame of <paramref name="deltaSeconds"/>, clamped to 0…<see cref="GameTime.MaxDeltaTime"/>. A frame
+    /// time that is not a number is reported and the frame is stepped with no time passing.
+    /// </summary>
     public void Step(float deltaSeconds)
     {
         MakeCurrent();
+        if (float.IsNaN(deltaSeconds))
+        {
+            Log.Error("A frame time of NaN seconds is not possible; the frame is stepped with no time passing.");
+            deltaSeconds = 0f;
+        }
+
         var delta = Math.Clamp(deltaSeconds, 0f, GameTime.MaxDeltaTime);
         GameTime.UnclampedDeltaTime = deltaSeconds;
         GameTime.DeltaTime = delta;
@@ -149,7 +158,7 @@ public sealed class World
         Animation.Advance(delta);
         RunUpdates(late: true);
 
-        Renderer?.DrawFrame(this);
+        DrawFrame();
         Routines.ResumeEndOfFrameWaits(frame, GameTime.Time);
 
         ProcessDestroyQueue();
@@ -342,6 +351,23 @@ public sealed class World
         for (var i = 0; i < transform.ChildCount; i++)
         {
             RefreshSubtree(transform.GetChild(i));
+        }
+    }
+
+    private void DrawFrame()
+    {
+        if (Renderer is not { } renderer)
+        {
+            return;
+        }
+
+        try
+        {
+            renderer.DrawFrame(this);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Drawing frame {GameTime.FrameCount} failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
 
