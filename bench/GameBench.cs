@@ -1,0 +1,28 @@
+using PavonaRush.Engine.Diagnostics;
+
+namespace PavonaRush.Bench;
+
+/// <summary>The game's figures: the race frame on the largest board, and the path generation per board size.</summary>
+internal static class GameBench
+{
+    public static int Run()
+    {
+        // The game's diagnostic lines ("ADD UP", ...) would drown the figures; only errors are shown.
+        using var quiet = Log.Attach(new ErrorsOnly());
+        GameRaceBench.Run();
+        Console.WriteLine();
+        PathGenerationBench.Run();
+        return 0;
+    }
+
+    private sealed class ErrorsOnly : ILogSink
+    {
+        public void Write(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                Console.Error.WriteLine(Log.Format(entry));
+            }
+        }
+    }
+}
