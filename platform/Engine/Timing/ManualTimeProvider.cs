@@ -9,6 +9,7 @@ public sealed class ManualTimeProvider : TimeProvider
     private readonly object gate = new();
     private readonly List<ManualTimer> timers = [];
     private long ticks;
+    private long target;
     private long sequence;
 
     /// <summary>Makes a clock standing at <paramref name="start"/> (default: 2026-01-01 00:00 UTC).</summary>
@@ -47,7 +48,11 @@ public sealed class ManualTimeProvider : TimeProvider
     /// <inheritdoc />
     public override DateTimeOffset GetUtcNow() => StartTime + Elapsed;
 
-    /// <summary>Moves the clock forward and fires every timer that has come due, earliest first.</summary>
+    /// <summary>
+    /// Moves the clock forward and fires every timer that has come due, earliest first. Calls from several threads
+    /// add up, and the clock never runs back: each call returns once the clock has reached the sum of every
+    /// advance begun so far.
+    /// </summary>
     public void Advance(TimeSpan amount)
     {
         if (amount < TimeSpan.Zero)
@@ -55,10 +60,9 @@ public sealed class ManualTimeProvider : TimeProvider
             throw new ArgumentOutOfRangeException(nameof(amount), "The clock cannot go backwards.");
         }
 
-        long target;
         lock (gate)
         {
-            target = ticks + amount.Ticks;
+            target += amount.Ticks;
         }
 
         while (true)
