@@ -2,7 +2,7 @@ namespace PavonaRush.Engine.Diagnostics;
 
 /// <summary>
 /// The engine log. Lines go to every attached sink; with no sink attached they go to standard error.
-/// Safe to call from any thread.
+/// Safe to call from any thread. A sink that fails does not stop the others, and never fails the caller.
 /// </summary>
 public static class Log
 {
@@ -44,7 +44,14 @@ public static class Log
 
         foreach (var sink in current)
         {
-            sink.Write(entry);
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception ex)
+            {
+                ReportFailedSink(sink, ex);
+            }
         }
     }
 
@@ -66,6 +73,18 @@ public static class Log
         LogLevel.Error => "error: " + entry.Message,
         _ => entry.Message,
     };
+
+    private static void ReportFailedSink(ILogSink sink, Exception ex)
+    {
+        try
+        {
+            Console.Error.WriteLine($"error: log sink {sink.GetType().Name} failed: {ex.GetType().Name}: {ex.Message}");
+        }
+        catch (IOException)
+        {
+            // Standard error is gone too; there is nowhere left to say it.
+        }
+    }
 
     private static void Detach(ILogSink sink)
     {
