@@ -93,6 +93,12 @@ public sealed class World
     /// <summary>Plays audio; the silent device until a real one is set.</summary>
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
 
+    /// <summary>The cameras in the world, in creation order.</summary>
+    internal List<Camera> Cameras { get; } = [];
+
+    /// <summary>The lights in the world, in creation order.</summary>
+    internal List<Light> Lights { get; } = [];
+
     /// <summary>Number of behaviours in the world, live or waiting for removal.</summary>
     public int BehaviourCount => behaviours.Count;
 

@@ -9,30 +9,26 @@ namespace PavonaRush.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> Cameras = [];
-
-    /// <summary>The camera drawing the scene: the one tagged "MainCamera", else the first one made.</summary>
+    /// <summary>The camera drawing the current world's scene: the one tagged "MainCamera", else the first one made; null when there is none.</summary>
     public static Camera? Main
     {
         get
         {
-            Camera? first = null;
-            foreach (var camera in Cameras)
+            if (!World.HasCurrent)
             {
-                if (camera.IsDestroyed)
-                {
-                    continue;
-                }
-
-                if (camera.Tag == "MainCamera")
-                {
-                    return camera;
-                }
-
-                first ??= camera;
+                return null;
             }
 
-            return first;
+            var cameras = World.Current.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].Tag == "MainCamera")
+                {
+                    return cameras[i];
+                }
+            }
+
+            return cameras.Count > 0 ? cameras[0] : null;
         }
     }
 
@@ -75,8 +71,8 @@ public sealed class Camera : Component
     }
 
     /// <inheritdoc />
-    protected override void OnEnterWorld(World world) => Cameras.Add(this);
+    protected override void OnEnterWorld(World world) => world.Cameras.Add(this);
 
     /// <inheritdoc />
-    protected override void OnLeaveWorld(World world) => Cameras.Remove(this);
+    protected override void OnLeaveWorld(World world) => world.Cameras.Remove(this);
 }

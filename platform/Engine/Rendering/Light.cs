@@ -5,8 +5,8 @@ namespace PavonaRush.Engine.Rendering;
 /// <summary>A directional light shining along its object's forward axis, with the scene's ambient light.</summary>
 public sealed class Light : Component
 {
-    /// <summary>The light last created; the renderer lights the scene with it.</summary>
-    public static Light? Main { get; private set; }
+    /// <summary>The light of the current world made last (and not destroyed); the renderer lights the scene with it. Null when there is none.</summary>
+    public static Light? Main => World.HasCurrent && World.Current.Lights is { Count: > 0 } lights ? lights[^1] : null;
 
     /// <summary>Colour of the direct light.</summary>
     public Color Color { get; set; } = Color.White;
@@ -18,14 +18,8 @@ public sealed class Light : Component
     public Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
 
     /// <inheritdoc />
-    protected override void OnEnterWorld(World world) => Main = this;
+    protected override void OnEnterWorld(World world) => world.Lights.Add(this);
 
     /// <inheritdoc />
-    protected override void OnLeaveWorld(World world)
-    {
-        if (ReferenceEquals(Main, this))
-        {
-            Main = null;
-        }
-    }
+    protected override void OnLeaveWorld(World world) => world.Lights.Remove(this);
 }
