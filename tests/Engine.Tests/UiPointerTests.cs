@@ -221,6 +221,9 @@ public sealed class UiPointerTests
         var clicks = new List<string>();
         UiFixture.With<Button>(left).OnClick.Add(() => clicks.Add("Left"));
         UiFixture.With<Button>(right).OnClick.Add(() => clicks.Add("Right"));
+        var fingers = new List<int>();
+        UiFixture.With<EventTrigger>(left).Add(EventTriggerType.PointerClick, data => fingers.Add(data.PointerId));
+        UiFixture.With<EventTrigger>(right).Add(EventTriggerType.PointerClick, data => fingers.Add(data.PointerId));
         var input = fixture.Host.Input;
 
         input.TouchDown(7, fixture.Centre(left)).TouchDown(2, fixture.Centre(right)).TouchUp(7).TouchUp(2);
@@ -228,6 +231,7 @@ public sealed class UiPointerTests
         fixture.Host.RunFrames(input.PendingFrames);
 
         Assert.Equal(["Left", "Right"], clicks);
+        Assert.Equal([7, 4], fingers);
     }
 
     [Fact]

@@ -170,6 +170,7 @@ public sealed class UiSystem
         var previous = eventData.Position;
         hovered = Raycast(position);
         eventData.Position = position;
+        eventData.PointerId = found ? touch.FingerId : 0;
         eventData.Delta = found ? touch.DeltaPosition : position - previous;
         eventData.ScrollDelta = input.ScrollDelta;
         eventData.Hovered = hovered;
