@@ -8,52 +8,35 @@ namespace PavonaRush.Engine.UI;
 /// </summary>
 public sealed class PointerEvent
 {
-    private readonly List<Action<PointerEventData>> listeners = [];
-    private Action<PointerEventData>[] snapshot = [];
-    private bool changed;
+    private readonly ListenerList<Action<PointerEventData>> listeners;
+
+    /// <summary>Makes an event with no listener.</summary>
+    public PointerEvent()
+        : this(new ListenerList<Action<PointerEventData>>())
+    {
+    }
+
+    private PointerEvent(ListenerList<Action<PointerEventData>> listeners)
+    {
+        this.listeners = listeners;
+    }
 
     /// <summary>Number of listeners.</summary>
     public int Count => listeners.Count;
 
     /// <summary>Appends a listener.</summary>
-    public void Add(Action<PointerEventData> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        changed = true;
-    }
+    public void Add(Action<PointerEventData> listener) => listeners.Add(listener);
 
     /// <summary>Removes the last occurrence of a listener; true when it was there.</summary>
-    public bool Remove(Action<PointerEventData> listener)
-    {
-        var index = listeners.LastIndexOf(listener);
-        if (index < 0)
-        {
-            return false;
-        }
-
-        listeners.RemoveAt(index);
-        changed = true;
-        return true;
-    }
+    public bool Remove(Action<PointerEventData> listener) => listeners.Remove(listener);
 
     /// <summary>Removes every listener.</summary>
-    public void RemoveAll()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    public void RemoveAll() => listeners.Clear();
 
     /// <summary>Runs the listeners in order.</summary>
     public void Invoke(PointerEventData eventData)
     {
-        if (changed)
-        {
-            snapshot = [.. listeners];
-            changed = false;
-        }
-
-        foreach (var listener in snapshot)
+        foreach (var listener in listeners.Snapshot())
         {
             try
             {
@@ -67,11 +50,5 @@ public sealed class PointerEvent
     }
 
     /// <summary>A new event with the same listeners.</summary>
-    public PointerEvent Copy()
-    {
-        var copy = new PointerEvent();
-        copy.listeners.AddRange(listeners);
-        copy.changed = true;
-        return copy;
-    }
+    public PointerEvent Copy() => new(listeners.Copy());
 }

@@ -9,52 +9,35 @@ namespace PavonaRush.Engine.UI;
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> listeners = [];
-    private Action[] snapshot = [];
-    private bool changed;
+    private readonly ListenerList<Action> listeners;
+
+    /// <summary>Makes an event with no listener.</summary>
+    public UiEvent()
+        : this(new ListenerList<Action>())
+    {
+    }
+
+    private UiEvent(ListenerList<Action> listeners)
+    {
+        this.listeners = listeners;
+    }
 
     /// <summary>Number of listeners.</summary>
     public int Count => listeners.Count;
 
     /// <summary>Appends a listener.</summary>
-    public void Add(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        changed = true;
-    }
+    public void Add(Action listener) => listeners.Add(listener);
 
     /// <summary>Removes the last occurrence of a listener; true when it was there.</summary>
-    public bool Remove(Action listener)
-    {
-        var index = listeners.LastIndexOf(listener);
-        if (index < 0)
-        {
-            return false;
-        }
-
-        listeners.RemoveAt(index);
-        changed = true;
-        return true;
-    }
+    public bool Remove(Action listener) => listeners.Remove(listener);
 
     /// <summary>Removes every listener.</summary>
-    public void RemoveAll()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    public void RemoveAll() => listeners.Clear();
 
     /// <summary>Runs the listeners in order.</summary>
     public void Invoke()
     {
-        if (changed)
-        {
-            snapshot = [.. listeners];
-            changed = false;
-        }
-
-        foreach (var listener in snapshot)
+        foreach (var listener in listeners.Snapshot())
         {
             try
             {
@@ -68,11 +51,5 @@ public sealed class UiEvent
     }
 
     /// <summary>A new event with the same listeners.</summary>
-    public UiEvent Copy()
-    {
-        var copy = new UiEvent();
-        copy.listeners.AddRange(listeners);
-        copy.changed = true;
-        return copy;
-    }
+    public UiEvent Copy() => new(listeners.Copy());
 }
