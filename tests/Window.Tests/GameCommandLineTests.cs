@@ -1,0 +1,114 @@
+using System.Text.Json;
+
+namespace PavonaRush.Window.Tests;
+
+/// <summary>The game's command line and its headless runs, through the real executable.</summary>
+public sealed class GameCommandLineTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        using var folders = new PrivateFolders();
+        using var game = GameProcess.Run(Timeout, null, folders.Environment(), "--help");
+
+        Assert.Equal(0, game.ExitCode);
+        var help = string.Join('\n', game.Output);
+        foreach (var option in new[] { "--headless", "--seed", "--data-dir", "--lang", "--autoplay", "--max-levels", "--max-seconds", "--report", "--screenshot-dir" })
+        {
+            Assert.Contains(option, help);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--seed", "soon")]
+    [InlineData("--seed", "-4")]
+    [InlineData("--autoplay", "walk")]
+    [InlineData("--max-levels", "0")]
+    [InlineData("--max-seconds", "never")]
+    [InlineData("--lang", "français")]
+    [InlineData("--report")]
+    [InlineData("--headless", "extra")]
+    public void A_bad_command_line_gets_one_line_and_status_2(params string[] arguments)
+    {
+        using var folders = new PrivateFolders();
+        using var game = GameProcess.Run(Timeout, null, folders.Environment(), arguments);
+
+        Assert.Equal(2, game.ExitCode);
+        Assert.Single(game.Errors);
+        Assert.StartsWith("PavonaRush3D: ", game.Errors[0]);
+        Assert.Empty(game.Output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_in_one_line_and_fails()
+    {
+        using var folders = new PrivateFolders();
+        using var game = GameProcess.Run(Timeout, null, folders.Environment(), "--autoplay", "path");
+
+        Assert.NotEqual(0, game.ExitCode);
+        Assert.Equal([Engine.Raylib.DisplayCheck.MissingDisplayMessage], game.Errors);
+    }
+
+    [Fact]
+    public void Following_the_path_wins_every_level_and_the_report_tells_the_run()
+    {
+        using var folders = new PrivateFolders();
+        var report = folders.File("report.json");
+        using var game = GameProcess.Run(Timeout, null, folders.Environment(), "--headless", "--seed", "11", "--autoplay", "path", "--max-levels", "3", "--report", report);
+
+        Assert.True(game.ExitCode == 0, game.Transcript());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal(3, root.GetProperty("levelsWon").GetInt32());
+        Assert.Equal(0, root.GetProperty("levelsLost").GetInt32());
+        Assert.Equal(0, root.GetProperty("playerFalls").GetInt32());
+        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+
+        // Three wins with the default level count: the taps after the first two stored levels 2 and 3.
+        Assert.Equal(3, root.GetProperty("storedLevel").GetInt32());
+        var frames = root.GetProperty("frames").GetInt64();
+        var seconds = root.GetProperty("simulatedSeconds").GetDouble();
+        Assert.Equal(frames / 60.0, seconds, 1);
+        Assert.True(seconds > 10 + 3, "the loading wait and three levels take simulated time");
+        Assert.True(root.GetProperty("wallSeconds").GetDouble() < seconds, "a headless run is faster than real time");
+        Assert.True(root.TryGetProperty("allocatedBytesPerFrame", out _));
+    }
+
+    [Fact]
+    public void An_idle_player_loses_to_the_bot_and_the_same_seed_replays_the_same_run()
+    {
+        using var folders = new PrivateFolders();
+        string[] arguments = ["--headless", "--seed", "5", "--autoplay", "idle", "--max-levels", "1", "--report"];
+        using var first = GameProcess.Run(Timeout, null, folders.Environment(), [.. arguments, folders.File("a.json")]);
+        using var second = GameProcess.Run(Timeout, null, folders.Environment(), [.. arguments, folders.File("b.json")]);
+
+        using var a = JsonDocument.Parse(File.ReadAllText(folders.File("a.json")));
+        using var b = JsonDocument.Parse(File.ReadAllText(folders.File("b.json")));
+        Assert.Equal(0, a.RootElement.GetProperty("levelsWon").GetInt32());
+        Assert.Equal(1, a.RootElement.GetProperty("levelsLost").GetInt32());
+        Assert.Equal(1, a.RootElement.GetProperty("storedLevel").GetInt32());
+        foreach (var name in new[] { "frames", "botFalls", "playerFalls", "levelsLost" })
+        {
+            Assert.Equal(a.RootElement.GetProperty(name).GetInt64(), b.RootElement.GetProperty(name).GetInt64());
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_keeps_the_level_reached_for_the_next_run_and_a_time_limit_ends_the_run()
+    {
+        using var folders = new PrivateFolders();
+        var data = folders.File("data");
+        using var won = GameProcess.Run(Timeout, null, folders.Environment(), "--headless", "--seed", "2", "--autoplay", "path", "--max-levels", "2", "--data-dir", data);
+        Assert.True(won.ExitCode == 0, won.Transcript());
+        Assert.Contains("\"CurrentLevel\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
+
+        var report = folders.File("report.json");
+        using var next = GameProcess.Run(Timeout, null, folders.Environment(), "--headless", "--seed", "2", "--autoplay", "random", "--max-seconds", "30", "--data-dir", data, "--report", report);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(2, json.RootElement.GetProperty("storedLevel").GetInt32());
+        Assert.Equal(30.0, json.RootElement.GetProperty("simulatedSeconds").GetDouble(), 0);
+    }
+}
