@@ -435,18 +435,18 @@ public sealed class PhysicsWorld
 
             if (pending.IsTrigger)
             {
-                DeliverTrigger(pending.First, pending.Second);
+                Deliver(pending.First, pending.Second, null);
                 if (pending.First.IsLive && pending.Second.IsLive)
                 {
-                    DeliverTrigger(pending.Second, pending.First);
+                    Deliver(pending.Second, pending.First, null);
                 }
             }
             else
             {
-                DeliverContact(pending.First, new Collision(pending.Second, pending.Normal, pending.RelativeVelocity));
+                Deliver(pending.First, pending.Second, new Collision(pending.Second, pending.Normal, pending.RelativeVelocity));
                 if (pending.First.IsLive && pending.Second.IsLive)
                 {
-                    DeliverContact(pending.Second, new Collision(pending.First, -pending.Normal, -pending.RelativeVelocity));
+                    Deliver(pending.Second, pending.First, new Collision(pending.First, -pending.Normal, -pending.RelativeVelocity));
                 }
             }
         }
@@ -454,74 +454,55 @@ public sealed class PhysicsWorld
         events.Clear();
     }
 
-    private void DeliverContact(Collider side, Collision collision)
-    {
-        CollectListeners<ICollisionListener>(side);
-        for (var i = 0; i < listeners.Count; i++)
-        {
-            var listener = listeners[i];
-            if (!CanHear(listener))
-            {
-                continue;
-            }
-
-            try
-            {
-                ((ICollisionListener)listener).OnCollisionEnter(collision);
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"Contact callback of {listener} failed: {ex.GetType().Name}: {ex.Message}");
-            }
-        }
-
-        listeners.Clear();
-    }
-
-    private void DeliverTrigger(Collider side, Collider other)
-    {
-        CollectListeners<ITriggerListener>(side);
-        for (var i = 0; i < listeners.Count; i++)
-        {
-            var listener = listeners[i];
-            if (!CanHear(listener))
-            {
-                continue;
-            }
-
-            try
-            {
-                ((ITriggerListener)listener).OnTriggerEnter(other);
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"Trigger callback of {listener} failed: {ex.GetType().Name}: {ex.Message}");
-            }
-        }
-
-        listeners.Clear();
-    }
-
-    /// <summary>Gathers the listeners of a side: the components of the collider's object, then of its body's object when that differs.</summary>
-    private void CollectListeners<TListener>(Collider side)
-        where TListener : class
+    /// <summary>
+    /// Tells the listeners of one side about <paramref name="other"/>: a contact when <paramref name="collision"/> is
+    /// given, else a trigger entry. Listeners are the components of the collider's object, then of its body's object
+    /// when that differs; a throwing one is logged and the others still hear.
+    /// </summary>
+    private void Deliver(Collider side, Collider other, Collision? collision)
     {
         listeners.Clear();
-        AddListeners<TListener>(side.GameObject);
+        AddListeners(side.GameObject, collision is null);
         var body = side.Body;
         if (body is not null && !ReferenceEquals(body.GameObject, side.GameObject))
         {
-            AddListeners<TListener>(body.GameObject);
+            AddListeners(body.GameObject, collision is null);
         }
+
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            var listener = listeners[i];
+            if (!CanHear(listener))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (collision is null)
+                {
+                    ((ITriggerListener)listener).OnTriggerEnter(other);
+                }
+                else
+                {
+                    ((ICollisionListener)listener).OnCollisionEnter(collision);
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{(collision is null ? "Trigger" : "Contact")} callback of {listener} failed: {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+
+        listeners.Clear();
     }
 
-    private void AddListeners<TListener>(GameObject owner)
-        where TListener : class
+    private void AddListeners(GameObject owner, bool triggers)
     {
         var components = owner.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is TListener)
+            if (triggers ? components[i] is ITriggerListener : components[i] is ICollisionListener)
             {
                 listeners.Add(components[i]);
             }
