@@ -6,14 +6,125 @@ public enum KeyCode
     /// <summary>No key.</summary>
     None = 0,
 
-    /// <summary>The letter keys.</summary>
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    /// <summary>The A key.</summary>
+    A,
 
-    /// <summary>The digit keys of the main row.</summary>
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    /// <summary>The B key.</summary>
+    B,
 
-    /// <summary>The arrow keys.</summary>
-    UpArrow, DownArrow, LeftArrow, RightArrow,
+    /// <summary>The C key.</summary>
+    C,
+
+    /// <summary>The D key.</summary>
+    D,
+
+    /// <summary>The E key.</summary>
+    E,
+
+    /// <summary>The F key.</summary>
+    F,
+
+    /// <summary>The G key.</summary>
+    G,
+
+    /// <summary>The H key.</summary>
+    H,
+
+    /// <summary>The I key.</summary>
+    I,
+
+    /// <summary>The J key.</summary>
+    J,
+
+    /// <summary>The K key.</summary>
+    K,
+
+    /// <summary>The L key.</summary>
+    L,
+
+    /// <summary>The M key.</summary>
+    M,
+
+    /// <summary>The N key.</summary>
+    N,
+
+    /// <summary>The O key.</summary>
+    O,
+
+    /// <summary>The P key.</summary>
+    P,
+
+    /// <summary>The Q key.</summary>
+    Q,
+
+    /// <summary>The R key.</summary>
+    R,
+
+    /// <summary>The S key.</summary>
+    S,
+
+    /// <summary>The T key.</summary>
+    T,
+
+    /// <summary>The U key.</summary>
+    U,
+
+    /// <summary>The V key.</summary>
+    V,
+
+    /// <summary>The W key.</summary>
+    W,
+
+    /// <summary>The X key.</summary>
+    X,
+
+    /// <summary>The Y key.</summary>
+    Y,
+
+    /// <summary>The Z key.</summary>
+    Z,
+
+    /// <summary>The 0 key of the main row.</summary>
+    Alpha0,
+
+    /// <summary>The 1 key of the main row.</summary>
+    Alpha1,
+
+    /// <summary>The 2 key of the main row.</summary>
+    Alpha2,
+
+    /// <summary>The 3 key of the main row.</summary>
+    Alpha3,
+
+    /// <summary>The 4 key of the main row.</summary>
+    Alpha4,
+
+    /// <summary>The 5 key of the main row.</summary>
+    Alpha5,
+
+    /// <summary>The 6 key of the main row.</summary>
+    Alpha6,
+
+    /// <summary>The 7 key of the main row.</summary>
+    Alpha7,
+
+    /// <summary>The 8 key of the main row.</summary>
+    Alpha8,
+
+    /// <summary>The 9 key of the main row.</summary>
+    Alpha9,
+
+    /// <summary>The up arrow.</summary>
+    UpArrow,
+
+    /// <summary>The down arrow.</summary>
+    DownArrow,
+
+    /// <summary>The left arrow.</summary>
+    LeftArrow,
+
+    /// <summary>The right arrow.</summary>
+    RightArrow,
 
     /// <summary>The space bar.</summary>
     Space,
@@ -54,6 +165,39 @@ public enum KeyCode
     /// <summary>Page down.</summary>
     PageDown,
 
-    /// <summary>The function keys.</summary>
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    /// <summary>The function key F1.</summary>
+    F1,
+
+    /// <summary>The function key F2.</summary>
+    F2,
+
+    /// <summary>The function key F3.</summary>
+    F3,
+
+    /// <summary>The function key F4.</summary>
+    F4,
+
+    /// <summary>The function key F5.</summary>
+    F5,
+
+    /// <summary>The function key F6.</summary>
+    F6,
+
+    /// <summary>The function key F7.</summary>
+    F7,
+
+    /// <summary>The function key F8.</summary>
+    F8,
+
+    /// <summary>The function key F9.</summary>
+    F9,
+
+    /// <summary>The function key F10.</summary>
+    F10,
+
+    /// <summary>The function key F11.</summary>
+    F11,
+
+    /// <summary>The function key F12.</summary>
+    F12,
 }
