@@ -89,6 +89,9 @@ public sealed class AnimationTests
 
         animator.SetTrigger("Shwo");
         animator.SetTrigger("Shwo");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Shwo");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         host.RunFrame();
         Assert.False(animator.IsPlaying);
 

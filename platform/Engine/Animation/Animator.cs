@@ -16,7 +16,7 @@ public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> triggers = new(StringComparer.Ordinal);
-    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Kind, string Name)> warned = [];
     private Binding[] bindings = [];
     private bool bound;
 
@@ -64,7 +64,10 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        WarnOnce("trigger:" + trigger, $"Animator on '{Name}' has no trigger \"{trigger}\"; it is ignored.");
+        if (FirstWarning("trigger", trigger))
+        {
+            Log.Warning($"Animator on '{Name}' has no trigger \"{trigger}\"; it is ignored.");
+        }
     }
 
     /// <summary>Starts the named clip from its beginning; an unknown clip is ignored with one warning.</summary>
@@ -72,7 +75,11 @@ public sealed class Animator : Behaviour
     {
         if (clipName is null || !clips.TryGetValue(clipName, out var clip))
         {
-            WarnOnce("clip:" + clipName, $"Animator on '{Name}' has no clip \"{clipName}\"; nothing plays.");
+            if (FirstWarning("clip", clipName))
+            {
+                Log.Warning($"Animator on '{Name}' has no clip \"{clipName}\"; nothing plays.");
+            }
+
             return;
         }
 
@@ -187,14 +194,20 @@ public sealed class Animator : Behaviour
             IColorTarget? colorTarget = null;
             if (target is null)
             {
-                WarnOnce("path:" + track.Path, $"Animator on '{Name}': clip \"{clip.Name}\" animates \"{track.Path}\", which does not exist.");
+                if (FirstWarning("path", track.Path))
+                {
+                    Log.Warning($"Animator on '{Name}': clip \"{clip.Name}\" animates \"{track.Path}\", which does not exist.");
+                }
             }
             else if (track.Property is AnimatedProperty.Color or AnimatedProperty.Alpha)
             {
                 colorTarget = target.GameObject.GetComponent<IColorTarget>();
                 if (colorTarget is null)
                 {
-                    WarnOnce("color:" + track.Path, $"Animator on '{Name}': clip \"{clip.Name}\" colours '{target.Name}', which has no colour to animate.");
+                    if (FirstWarning("color", track.Path))
+                    {
+                        Log.Warning($"Animator on '{Name}': clip \"{clip.Name}\" colours '{target.Name}', which has no colour to animate.");
+                    }
                 }
             }
 
@@ -204,13 +217,8 @@ public sealed class Animator : Behaviour
         bound = true;
     }
 
-    private void WarnOnce(string key, string message)
-    {
-        if (warned.Add(key))
-        {
-            Log.Warning(message);
-        }
-    }
+    /// <summary>True the first time a problem of this kind with this name comes up; building no text, it costs nothing after that.</summary>
+    private bool FirstWarning(string kind, string? name) => warned.Add((kind, name ?? string.Empty));
 
     private readonly record struct Binding(Transform? Transform, IColorTarget? ColorTarget);
 }
