@@ -54,7 +54,7 @@ public static class InGameCanvasBuilder
     private static Text NameLabel(Transform root, string name, Color color)
     {
         // The pivot lies under the text, so the label stands above the point it is put on.
-        var rect = UiBuilder.Box(name, root, Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(400f, 70f), pivot: new Vector2(0.5f, -1.4f));
+        var rect = UiBuilder.Box(name, root, Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(400f, 70f), pivot: new Vector2(0.5f, -2.2f));
         return UiBuilder.Text(rect, string.Empty, 46f, color);
     }
 }

@@ -116,7 +116,11 @@ public static class MenuCanvasBuilder
             sweep.MaxDelay = 2.6f;
         }
 
-        UiBuilder.Text(UiBuilder.Stretch("Text", pill.Transform, 20f), textKey, 62f, Color.White);
+        // Longer translations shrink to stay on one line rather than wrap.
+        var label = UiBuilder.Text(UiBuilder.Stretch("Text", pill.Transform, 20f), textKey, 62f, Color.White);
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MinFontSize = 44f;
         return pill.GameObject;
     }
 }
