@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Input;
 
@@ -168,5 +169,41 @@ public sealed class InputTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, script.PendingFrames);
+    }
+
+    [Fact]
+    public void A_failing_source_is_reported_and_what_it_held_ends_instead_of_sticking()
+    {
+        var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var source = new FailingSource();
+        host.World.Input.Source = source;
+
+        host.RunFrame();
+        Assert.True(host.World.Input.GetKey(KeyCode.Space));
+        source.Fail = true;
+        host.RunFrame();
+        Assert.Equal([TouchPhase.Ended], Touches(host).Select(t => t.Phase));
+        Assert.True(host.World.Input.GetKeyUp(KeyCode.Space));
+        host.RunFrame();
+        Assert.Empty(Touches(host));
+        Assert.False(host.World.Input.GetKey(KeyCode.Space));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("no device")));
+    }
+
+    /// <summary>Holds the pointer and the space bar, or writes a half frame and fails.</summary>
+    private sealed class FailingSource : IInputSource
+    {
+        public bool Fail { get; set; }
+
+        public void Poll(InputFrame frame)
+        {
+            frame.SetPointer(new Vector2(50, 50), down: true);
+            frame.SetKeyDown(KeyCode.Space);
+            if (Fail)
+            {
+                throw new InvalidOperationException("no device");
+            }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PavonaRush.Engine.Diagnostics;
 
 namespace PavonaRush.Engine.Input;
 
@@ -73,11 +74,23 @@ public sealed class InputState
     /// <summary>True on the frame the key was released.</summary>
     public bool GetKeyUp(KeyCode key) => Slot(key) is var s && s > 0 && !keys[s] && previousKeys[s];
 
-    /// <summary>Reads this frame's input from the source; the world calls it at the start of every frame.</summary>
+    /// <summary>
+    /// Reads this frame's input from the source; the world calls it at the start of every frame. A source that fails
+    /// is reported and the frame reads as one with nothing held, so touches and keys end rather than stick.
+    /// </summary>
     internal void BeginFrame()
     {
         frame.Reset();
-        Source?.Poll(frame);
+        try
+        {
+            Source?.Poll(frame);
+        }
+        catch (Exception ex)
+        {
+            // What the source wrote before it failed is dropped: the frame reads as one with nothing held.
+            frame.Reset();
+            Log.Error($"Reading input from {Source!.GetType().Name} failed: {ex.GetType().Name}: {ex.Message}");
+        }
 
         Array.Copy(keys, previousKeys, KeySlots);
         for (var slot = 1; slot < KeySlots; slot++)
