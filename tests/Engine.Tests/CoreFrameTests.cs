@@ -5,6 +5,7 @@ using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Routines;
 using PavonaRush.Engine.Timing;
+using PavonaRush.Engine.UI;
 
 namespace PavonaRush.Engine.Tests;
 
@@ -74,6 +75,22 @@ public sealed class CoreFrameTests
         Assert.Equal(2, GameTime.FrameCount);
     }
 
+    [Fact]
+    public void A_failing_text_measurer_is_reported_and_the_frame_goes_on()
+    {
+        var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        RectTransform.Create("Label", canvas.Transform).GameObject.AddComponent<Text>().Content = "Level 1";
+        host.World.Ui.TextMeasurer = new FailingMeasurer();
+        var counter = new GameObject("Counter").AddComponent<Counter>();
+
+        host.RunFrames(2);
+
+        Assert.Equal(2, counter.Updates);
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("no font")));
+    }
+
     private static IEnumerator WaitThen(float seconds, Action done)
     {
         yield return new WaitForSeconds(seconds);
@@ -88,6 +105,20 @@ public sealed class CoreFrameTests
 
     private sealed class Runner : Behaviour
     {
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update() => Updates++;
+    }
+
+    private sealed class FailingMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => throw new InvalidOperationException("no font");
+
+        public float LineHeight(float fontSize) => throw new InvalidOperationException("no font");
     }
 
     private sealed class FailingRenderer : IFrameRenderer

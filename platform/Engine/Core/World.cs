@@ -139,7 +139,14 @@ public sealed class World
         var frame = GameTime.FrameCount;
 
         Input.BeginFrame();
-        Ui.DispatchPointerEvents(Input);
+        try
+        {
+            Ui.DispatchPointerEvents(Input);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Sending pointer events of frame {frame} failed: {ex.GetType().Name}: {ex.Message}");
+        }
 
         RunStartSteps();
 

@@ -87,14 +87,6 @@ public sealed class Text : Graphic
             return;
         }
 
-        laidContent = Content;
-        laidWidth = width;
-        laidHeight = height;
-        laidFontSize = FontSize;
-        laidSettings = settings;
-        laidMeasurer = measurer;
-        laidMin = MinFontSize;
-
         var size = FontSize;
         BreakLines(measurer, Content, size, width, lines);
         if (BestFit)
@@ -108,6 +100,15 @@ public sealed class Text : Graphic
 
         ResolvedFontSize = size;
         ResolvedLineHeight = measurer.LineHeight(size);
+
+        // Remembered only once the layout is complete, so a layout that failed is tried again.
+        laidContent = Content;
+        laidWidth = width;
+        laidHeight = height;
+        laidFontSize = FontSize;
+        laidSettings = settings;
+        laidMeasurer = measurer;
+        laidMin = MinFontSize;
     }
 
     /// <inheritdoc />
