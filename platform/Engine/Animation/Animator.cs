@@ -17,7 +17,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> triggers = new(StringComparer.Ordinal);
     private readonly HashSet<(string Kind, string Name)> warned = [];
-    private Binding[] bindings = [];
+    private AnimatorBinding[] bindings = [];
     private bool bound;
 
     /// <summary>The clips by name.</summary>
@@ -151,7 +151,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private static void ApplyTrack(AnimationTrack track, Binding binding, float time)
+    private static void ApplyTrack(AnimationTrack track, AnimatorBinding binding, float time)
     {
         if (binding.Transform is null || binding.Transform.IsDestroyed)
         {
@@ -184,7 +184,7 @@ public sealed class Animator : Behaviour
         var tracks = clip.Tracks;
         if (bindings.Length < tracks.Count)
         {
-            bindings = new Binding[tracks.Count];
+            bindings = new AnimatorBinding[tracks.Count];
         }
 
         for (var i = 0; i < tracks.Count; i++)
@@ -211,7 +211,7 @@ public sealed class Animator : Behaviour
                 }
             }
 
-            bindings[i] = new Binding(target, colorTarget);
+            bindings[i] = new AnimatorBinding(target, colorTarget);
         }
 
         bound = true;
@@ -219,6 +219,4 @@ public sealed class Animator : Behaviour
 
     /// <summary>True the first time a problem of this kind with this name comes up; building no text, it costs nothing after that.</summary>
     private bool FirstWarning(string kind, string? name) => warned.Add((kind, name ?? string.Empty));
-
-    private readonly record struct Binding(Transform? Transform, IColorTarget? ColorTarget);
 }

@@ -63,7 +63,7 @@ public static class Log
             sinks = [.. sinks, sink];
         }
 
-        return new Detacher(sink);
+        return new LogAttachment(sink);
     }
 
     /// <summary>The text form of a line as the console sink prints it.</summary>
@@ -86,25 +86,12 @@ public static class Log
         }
     }
 
-    private static void Detach(ILogSink sink)
+    /// <summary>Detaches every attachment of <paramref name="sink"/>.</summary>
+    internal static void Detach(ILogSink sink)
     {
         lock (Gate)
         {
             sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
-        }
-    }
-
-    private sealed class Detacher(ILogSink sink) : IDisposable
-    {
-        private ILogSink? target = sink;
-
-        public void Dispose()
-        {
-            if (target is not null)
-            {
-                Detach(target);
-                target = null;
-            }
         }
     }
 }

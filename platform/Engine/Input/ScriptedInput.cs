@@ -9,25 +9,9 @@ namespace PavonaRush.Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly Queue<Step> steps = new();
+    private readonly Queue<ScriptedStep> steps = new();
     private readonly bool[] heldKeys = new bool[InputState.KeySlots];
     private readonly List<(int Id, Vector2 Position)> touchPoints = [];
-
-    private enum StepKind
-    {
-        Idle,
-        PointerDown,
-        PointerMove,
-        PointerUp,
-        KeyDown,
-        KeyUp,
-        Type,
-        Wheel,
-        Cancel,
-        TouchDown,
-        TouchMove,
-        TouchUp,
-    }
 
     /// <summary>Frames still queued.</summary>
     public int PendingFrames => steps.Count;
@@ -39,13 +23,13 @@ public sealed class ScriptedInput : IInputSource
     public bool IsPointerDown { get; private set; }
 
     /// <summary>Next frame: the pointer goes down at <paramref name="at"/> (touch finger 0 begins).</summary>
-    public ScriptedInput Press(Vector2 at) => Enqueue(new Step(StepKind.PointerDown, at));
+    public ScriptedInput Press(Vector2 at) => Enqueue(new ScriptedStep(ScriptedStepKind.PointerDown, at));
 
     /// <summary>Next frame: the pointer moves to <paramref name="to"/>, held or not.</summary>
-    public ScriptedInput MoveTo(Vector2 to) => Enqueue(new Step(StepKind.PointerMove, to));
+    public ScriptedInput MoveTo(Vector2 to) => Enqueue(new ScriptedStep(ScriptedStepKind.PointerMove, to));
 
     /// <summary>Next frame: the pointer is released where it is, or at <paramref name="at"/> when given.</summary>
-    public ScriptedInput Release(Vector2? at = null) => Enqueue(new Step(StepKind.PointerUp, at ?? default, Flag: at.HasValue));
+    public ScriptedInput Release(Vector2? at = null) => Enqueue(new ScriptedStep(ScriptedStepKind.PointerUp, at ?? default, Flag: at.HasValue));
 
     /// <summary>A press at <paramref name="at"/> and the release one frame later.</summary>
     public ScriptedInput Tap(Vector2 at) => Press(at).Release();
@@ -71,38 +55,38 @@ public sealed class ScriptedInput : IInputSource
     {
         for (var i = 0; i < frames; i++)
         {
-            Enqueue(new Step(StepKind.Idle));
+            Enqueue(new ScriptedStep(ScriptedStepKind.Idle));
         }
 
         return this;
     }
 
     /// <summary>Next frame: the key goes down and stays held.</summary>
-    public ScriptedInput KeyDown(KeyCode key) => Enqueue(new Step(StepKind.KeyDown, Key: key));
+    public ScriptedInput KeyDown(KeyCode key) => Enqueue(new ScriptedStep(ScriptedStepKind.KeyDown, Key: key));
 
     /// <summary>Next frame: the key is released.</summary>
-    public ScriptedInput KeyUp(KeyCode key) => Enqueue(new Step(StepKind.KeyUp, Key: key));
+    public ScriptedInput KeyUp(KeyCode key) => Enqueue(new ScriptedStep(ScriptedStepKind.KeyUp, Key: key));
 
     /// <summary>The key goes down next frame and comes up the frame after.</summary>
     public ScriptedInput PressKey(KeyCode key) => KeyDown(key).KeyUp(key);
 
     /// <summary>Next frame: these characters are typed.</summary>
-    public ScriptedInput Type(string text) => Enqueue(new Step(StepKind.Type, Text: text));
+    public ScriptedInput Type(string text) => Enqueue(new ScriptedStep(ScriptedStepKind.Type, Text: text));
 
     /// <summary>Next frame: the wheel turns by <paramref name="delta"/>; positive is away from the user.</summary>
-    public ScriptedInput Scroll(float delta) => Enqueue(new Step(StepKind.Wheel, Amount: delta));
+    public ScriptedInput Scroll(float delta) => Enqueue(new ScriptedStep(ScriptedStepKind.Wheel, Amount: delta));
 
     /// <summary>Next frame: the system cancels every touch; fingers still held stay ignored until lifted.</summary>
-    public ScriptedInput CancelTouches() => Enqueue(new Step(StepKind.Cancel));
+    public ScriptedInput CancelTouches() => Enqueue(new ScriptedStep(ScriptedStepKind.Cancel));
 
     /// <summary>Next frame: touch-screen finger <paramref name="id"/> comes down at <paramref name="at"/>.</summary>
-    public ScriptedInput TouchDown(int id, Vector2 at) => Enqueue(new Step(StepKind.TouchDown, at, Id: id));
+    public ScriptedInput TouchDown(int id, Vector2 at) => Enqueue(new ScriptedStep(ScriptedStepKind.TouchDown, at, Id: id));
 
     /// <summary>Next frame: touch-screen finger <paramref name="id"/> moves to <paramref name="to"/>.</summary>
-    public ScriptedInput TouchMove(int id, Vector2 to) => Enqueue(new Step(StepKind.TouchMove, to, Id: id));
+    public ScriptedInput TouchMove(int id, Vector2 to) => Enqueue(new ScriptedStep(ScriptedStepKind.TouchMove, to, Id: id));
 
     /// <summary>Next frame: touch-screen finger <paramref name="id"/> is lifted.</summary>
-    public ScriptedInput TouchUp(int id) => Enqueue(new Step(StepKind.TouchUp, Id: id));
+    public ScriptedInput TouchUp(int id) => Enqueue(new ScriptedStep(ScriptedStepKind.TouchUp, Id: id));
 
     /// <summary>Drops every queued frame and releases everything held.</summary>
     public void Clear()
@@ -123,40 +107,40 @@ public sealed class ScriptedInput : IInputSource
         {
             switch (step.Kind)
             {
-                case StepKind.PointerDown:
+                case ScriptedStepKind.PointerDown:
                     PointerPosition = step.Position;
                     IsPointerDown = true;
                     break;
-                case StepKind.PointerMove:
+                case ScriptedStepKind.PointerMove:
                     PointerPosition = step.Position;
                     break;
-                case StepKind.PointerUp:
+                case ScriptedStepKind.PointerUp:
                     PointerPosition = step.Flag ? step.Position : PointerPosition;
                     IsPointerDown = false;
                     break;
-                case StepKind.KeyDown:
-                case StepKind.KeyUp:
+                case ScriptedStepKind.KeyDown:
+                case ScriptedStepKind.KeyUp:
                     var slot = (int)step.Key;
                     if (slot > 0 && slot < heldKeys.Length)
                     {
-                        heldKeys[slot] = step.Kind == StepKind.KeyDown;
+                        heldKeys[slot] = step.Kind == ScriptedStepKind.KeyDown;
                     }
 
                     break;
-                case StepKind.Type:
+                case ScriptedStepKind.Type:
                     text = step.Text;
                     break;
-                case StepKind.Wheel:
+                case ScriptedStepKind.Wheel:
                     wheel = step.Amount;
                     break;
-                case StepKind.Cancel:
+                case ScriptedStepKind.Cancel:
                     cancel = true;
                     break;
-                case StepKind.TouchDown:
-                case StepKind.TouchMove:
+                case ScriptedStepKind.TouchDown:
+                case ScriptedStepKind.TouchMove:
                     SetTouchPoint(step.Id, step.Position);
                     break;
-                case StepKind.TouchUp:
+                case ScriptedStepKind.TouchUp:
                     RemoveTouchPoint(step.Id);
                     break;
             }
@@ -192,7 +176,7 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
-    private ScriptedInput Enqueue(Step step)
+    private ScriptedInput Enqueue(ScriptedStep step)
     {
         steps.Enqueue(step);
         return this;
@@ -222,13 +206,4 @@ public sealed class ScriptedInput : IInputSource
             }
         }
     }
-
-    private readonly record struct Step(
-        StepKind Kind,
-        Vector2 Position = default,
-        KeyCode Key = KeyCode.None,
-        int Id = 0,
-        float Amount = 0,
-        string? Text = null,
-        bool Flag = false);
 }

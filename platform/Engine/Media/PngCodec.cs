@@ -96,7 +96,7 @@ public static class PngCodec
             throw new InvalidDataException("Not a PNG file: the signature is missing.");
         }
 
-        var header = default(Header);
+        var header = default(PngHeader);
         var haveHeader = false;
         byte[]? palette = null;
         byte[]? transparency = null;
@@ -174,14 +174,14 @@ public static class PngCodec
         return new PngImage(header.Width, header.Height, ToRgba(raw, header, palette, transparency));
     }
 
-    private static Header ReadHeader(ReadOnlySpan<byte> body)
+    private static PngHeader ReadHeader(ReadOnlySpan<byte> body)
     {
         if (body.Length != 13)
         {
             throw new InvalidDataException("The PNG header chunk has the wrong length.");
         }
 
-        var header = new Header(
+        var header = new PngHeader(
             BinaryPrimitives.ReadInt32BigEndian(body),
             BinaryPrimitives.ReadInt32BigEndian(body[4..]),
             body[8],
@@ -215,7 +215,7 @@ public static class PngCodec
         return header;
     }
 
-    private static byte[] Inflate(MemoryStream imageData, Header header)
+    private static byte[] Inflate(MemoryStream imageData, PngHeader header)
     {
         var size = (long)header.Height * (header.Stride + 1);
         var raw = new byte[size];
@@ -239,7 +239,7 @@ public static class PngCodec
         return raw;
     }
 
-    private static void Unfilter(byte[] raw, Header header)
+    private static void Unfilter(byte[] raw, PngHeader header)
     {
         var stride = header.Stride;
         var bpp = Math.Max(1, header.BitsPerPixel / 8);
@@ -295,7 +295,7 @@ public static class PngCodec
         }
     }
 
-    private static byte[] ToRgba(byte[] raw, Header header, byte[]? palette, byte[]? transparency)
+    private static byte[] ToRgba(byte[] raw, PngHeader header, byte[]? palette, byte[]? transparency)
     {
         var width = header.Width;
         var rgba = new byte[(long)width * header.Height * 4];
@@ -430,14 +430,5 @@ public static class PngCodec
         output.Write(data);
         BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.OfChunk(type, data));
         output.Write(word);
-    }
-
-    private readonly record struct Header(int Width, int Height, byte BitDepth, byte ColorType)
-    {
-        public int Channels => ColorType switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
-
-        public int BitsPerPixel => Channels * BitDepth;
-
-        public int Stride => (int)(((long)Width * BitsPerPixel + 7) / 8);
     }
 }

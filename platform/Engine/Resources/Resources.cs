@@ -18,7 +18,7 @@ namespace PavonaRush.Engine.Resources;
 public static class Resources
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, ResourceEntry> Entries = new(StringComparer.Ordinal);
     private static World? cacheWorld;
     private static string? userAssetFolder;
 
@@ -52,7 +52,7 @@ public static class Resources
                 Log.Warning($"Resource \"{key}\" was registered twice; the later registration is used.");
             }
 
-            Entries[key] = new Entry(() => factory());
+            Entries[key] = new ResourceEntry(() => factory());
         }
     }
 
@@ -124,7 +124,7 @@ public static class Resources
         }
     }
 
-    private static object? Build(string key, Entry entry)
+    private static object? Build(string key, ResourceEntry entry)
     {
         if (entry.Built)
         {
@@ -203,23 +203,5 @@ public static class Resources
     {
         var sound = WavCodec.Decode(bytes);
         return new AudioClip(name, sound.Samples, sound.Channels, sound.SampleRate);
-    }
-
-    private sealed class Entry(Func<object?> factory)
-    {
-        public Func<object?> Factory { get; } = factory;
-
-        public bool Built { get; set; }
-
-        public object? Value { get; set; }
-
-        public Sprite? SpriteOfTexture { get; set; }
-
-        public void Reset()
-        {
-            Built = false;
-            Value = null;
-            SpriteOfTexture = null;
-        }
     }
 }

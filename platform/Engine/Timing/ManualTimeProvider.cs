@@ -105,7 +105,8 @@ public sealed class ManualTimeProvider : TimeProvider
         return timer;
     }
 
-    private void Schedule(ManualTimer timer, TimeSpan dueTime, TimeSpan period)
+    /// <summary>Sets when <paramref name="timer"/> fires next; an infinite due time takes it off the clock.</summary>
+    internal void Schedule(ManualTimer timer, TimeSpan dueTime, TimeSpan period)
     {
         lock (gate)
         {
@@ -120,56 +121,12 @@ public sealed class ManualTimeProvider : TimeProvider
         }
     }
 
-    private void Cancel(ManualTimer timer)
+    /// <summary>Takes <paramref name="timer"/> off the clock for good.</summary>
+    internal void Cancel(ManualTimer timer)
     {
         lock (gate)
         {
             timers.Remove(timer);
-        }
-    }
-
-    private sealed class ManualTimer(ManualTimeProvider owner, TimerCallback callback, object? state) : ITimer
-    {
-        private TimeSpan period = Timeout.InfiniteTimeSpan;
-
-        public long DueTicks { get; private set; } = long.MaxValue;
-
-        public long Sequence { get; private set; }
-
-        public void Set(long dueTicks, TimeSpan newPeriod, long sequence)
-        {
-            DueTicks = dueTicks;
-            period = newPeriod;
-            Sequence = sequence;
-        }
-
-        public void Reschedule(long now, ref long sequence)
-        {
-            if (period == Timeout.InfiniteTimeSpan || period <= TimeSpan.Zero)
-            {
-                DueTicks = long.MaxValue;
-            }
-            else
-            {
-                DueTicks = now + period.Ticks;
-                Sequence = ++sequence;
-            }
-        }
-
-        public void Fire() => callback(state);
-
-        public bool Change(TimeSpan dueTime, TimeSpan newPeriod)
-        {
-            owner.Schedule(this, dueTime, newPeriod);
-            return true;
-        }
-
-        public void Dispose() => owner.Cancel(this);
-
-        public ValueTask DisposeAsync()
-        {
-            Dispose();
-            return ValueTask.CompletedTask;
         }
     }
 }

@@ -12,7 +12,7 @@ namespace PavonaRush.Engine.Tweening;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<Entry> entries = [];
+    private readonly List<SequenceEntry> entries = [];
     private float lastStart;
 
     internal Sequence(EngineObject? target)
@@ -113,7 +113,7 @@ public sealed class Sequence : Tween
         }
 
         tween.Parent = this;
-        entries.Add(new Entry(tween, start));
+        entries.Add(new SequenceEntry(tween, start));
         lastStart = start;
         Duration = Math.Max(Duration, start + tween.TotalLength);
         return this;
@@ -129,6 +129,4 @@ public sealed class Sequence : Tween
         Log.Warning($"{this} has already begun; its timeline can no longer change.");
         return false;
     }
-
-    private readonly record struct Entry(Tween Tween, float Start);
 }

@@ -1,0 +1,18 @@
+namespace PavonaRush.Engine.Input;
+
+/// <summary>What one queued frame of a <see cref="ScriptedInput"/> does.</summary>
+internal enum ScriptedStepKind
+{
+    Idle,
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+    Type,
+    Wheel,
+    Cancel,
+    TouchDown,
+    TouchMove,
+    TouchUp,
+}
