@@ -7,9 +7,6 @@ namespace PavonaRush.App;
 /// <summary>Runs the game with no window on the manual clock, as fast as the machine allows.</summary>
 public static class HeadlessRunner
 {
-    /// <summary>Frames of the main scene left out of the allocation figure while caches and pools fill.</summary>
-    public const int WarmUpFrames = 120;
-
     /// <summary>Runs until the session's limits end it; writes the report when asked; returns the exit status.</summary>
     public static int Run(GameOptions options, TextWriter output, TextWriter error)
     {
@@ -24,27 +21,16 @@ public static class HeadlessRunner
         host.World.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
 
         var wall = Stopwatch.StartNew();
-        var mainFrames = 0;
-        long measureStartBytes = 0;
-        long measuredFrames = 0;
+        var allocations = new AllocationMeter();
         while (!session.IsOver)
         {
             host.RunFrame();
             platform?.Pump();
             session.AfterFrame(host.FrameTime);
-            if (session.MainSceneRunning && ++mainFrames >= WarmUpFrames)
-            {
-                if (measuredFrames == 0)
-                {
-                    measureStartBytes = GC.GetAllocatedBytesForCurrentThread();
-                }
-
-                measuredFrames++;
-            }
+            allocations.AfterFrame(session.MainSceneRunning);
         }
 
-        var allocated = measuredFrames > 1 ? (GC.GetAllocatedBytesForCurrentThread() - measureStartBytes) / (double)(measuredFrames - 1) : 0;
-        var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocated, log.Errors);
+        var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors);
         return ReportWriter.Write(report, options.ReportFile, output, error);
     }
 }

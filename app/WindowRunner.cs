@@ -43,14 +43,16 @@ public static class WindowRunner
 
         world.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
         var wall = Stopwatch.StartNew();
+        var allocations = new AllocationMeter();
         while (!window.CloseRequested && !session.IsOver)
         {
             window.RunFrame(world);
             platform?.Pump();
             session.AfterFrame(GameTime.DeltaTime);
+            allocations.AfterFrame(session.MainSceneRunning);
         }
 
-        var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, 0, log.Errors);
+        var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors);
         return ReportWriter.Write(report, options.ReportFile, output, error);
     }
 }
