@@ -1,5 +1,6 @@
 using System.Numerics;
 using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Mathematics;
 
 namespace PavonaRush.Engine.Physics;
 
@@ -18,7 +19,7 @@ public sealed class BoxCollider : Collider
         get => center;
         set
         {
-            if (!IsFinite(value))
+            if (!Vectors.IsFinite(value))
             {
                 Log.Error($"Center of {this} must be finite, not {value}; it stays {center}.");
                 return;
@@ -35,7 +36,7 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
-            if (!IsFinite(value) || value.X < 0 || value.Y < 0 || value.Z < 0)
+            if (!Vectors.IsFinite(value) || value.X < 0 || value.Y < 0 || value.Z < 0)
             {
                 Log.Error($"Size of {this} must be finite and not negative, not {value}; it stays {size}.");
                 return;
@@ -74,6 +75,4 @@ public sealed class BoxCollider : Collider
             (MathF.Abs(turn.M13) * half.X) + (MathF.Abs(turn.M23) * half.Y) + (MathF.Abs(turn.M33) * half.Z));
         return new Bounds(worldCenter - extents, worldCenter + extents);
     }
-
-    private static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
 }

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Mathematics;
 
 namespace PavonaRush.Engine.Physics;
 
@@ -62,7 +63,7 @@ public sealed class PhysicsWorld
         get => gravity;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            if (!Vectors.IsFinite(value))
             {
                 Log.Error($"Gravity must be finite, not {value}; it stays {gravity}.");
                 return;

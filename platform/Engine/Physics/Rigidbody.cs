@@ -1,6 +1,7 @@
 using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Mathematics;
 
 namespace PavonaRush.Engine.Physics;
 
@@ -39,7 +40,7 @@ public sealed class Rigidbody : Component
         get => velocity;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            if (!Vectors.IsFinite(value))
             {
                 Log.Error($"Velocity of {this} must be finite, not {value}; it stays {velocity}.");
                 return;
