@@ -260,9 +260,4 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = null;
     }
-
-    private protected override void ResetAfterCopy()
-    {
-        throw new InvalidOperationException("Transforms are copied with their object, not on their own.");
-    }
 }

@@ -12,10 +12,9 @@ public sealed class Routine
 {
     private readonly Stack<IEnumerator> stack = new();
 
-    internal Routine(Behaviour owner, IEnumerator steps, long order)
+    internal Routine(Behaviour owner, IEnumerator steps)
     {
         Owner = owner;
-        Order = order;
         stack.Push(steps);
     }
 
@@ -24,8 +23,6 @@ public sealed class Routine
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsFinished { get; private set; }
-
-    internal long Order { get; }
 
     internal RoutineWait Wait { get; private set; }
 

@@ -9,7 +9,6 @@ namespace PavonaRush.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> routines = [];
-    private long nextOrder;
 
     /// <summary>Number of routines that have not finished.</summary>
     public int ActiveCount
@@ -32,7 +31,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Behaviour owner, IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
-        var routine = new Routine(owner, steps, nextOrder++);
+        var routine = new Routine(owner, steps);
         if (!IsRunnable(owner))
         {
             Log.Warning($"A routine cannot start on {owner}: its object is inactive or destroyed.");
