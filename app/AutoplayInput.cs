@@ -48,12 +48,6 @@ public sealed class AutoplayInput : IInputSource
     /// <summary>When false the autoplayer stops tapping past an end panel (the run is about to end).</summary>
     public Func<bool> MayContinue { get; set; } = static () => true;
 
-    /// <summary>Swipes sent so far.</summary>
-    public int Swipes { get; private set; }
-
-    /// <summary>Taps sent so far.</summary>
-    public int Taps { get; private set; }
-
     /// <inheritdoc />
     public void Poll(InputFrame frame)
     {
@@ -227,7 +221,6 @@ public sealed class AutoplayInput : IInputSource
         gesture[1] = at;
         gestureLength = 2;
         gestureStep = 0;
-        Taps++;
     }
 
     private void Swipe(SwipeDirection direction)
@@ -242,6 +235,5 @@ public sealed class AutoplayInput : IInputSource
         gesture[SwipeFrames + 1] = gesture[SwipeFrames];
         gestureLength = SwipeFrames + 2;
         gestureStep = 0;
-        Swipes++;
     }
 }

@@ -31,9 +31,6 @@ public sealed class ButtonShine : Behaviour
     /// <summary>Longest pause before a sweep, in seconds.</summary>
     public float MaxDelay { get; set; }
 
-    /// <summary>True while the stripe is moving.</summary>
-    public bool IsSweeping => sweeping;
-
     /// <summary>Starts a cycle: a random pause, then a sweep from the stripe's current place to +<see cref="Offset"/>.</summary>
     public void Animate()
     {

@@ -19,8 +19,6 @@ public sealed class RewardAnimation : Behaviour
     /// <summary>Scale (x) from which the panel counts as grown in.</summary>
     public const float GrownScale = 0.8f;
 
-    private static int sessionCoins;
-
     /// <summary>The reward animation of the scene, set when it is created.</summary>
     public static RewardAnimation? Instance { get; set; }
 
@@ -29,9 +27,6 @@ public sealed class RewardAnimation : Behaviour
 
     /// <summary>Whether the burst has run since the panel last grew to full size.</summary>
     public bool HasPlayed { get; set; }
-
-    /// <summary>Coins that reached the counter since the program started; shown by <c>TextPlayerMoney</c>, never stored.</summary>
-    public static int SessionCoins => sessionCoins;
 
     /// <summary>
     /// Bursts 2 × <c>MONEY_EARNED_PER_LEVEL</c> coins out of the panel to random points of the burst square (out-back,
@@ -84,9 +79,10 @@ public sealed class RewardAnimation : Behaviour
 
         // Positions of UI objects are screen pixels; the burst square is given in canvas units.
         var d = DistanceParticule * (canvasMenu.GetComponent<Canvas>()?.ScaleFactor ?? 1f);
+        // The counter shows the coins that reached it since the scene started; the game stores no balance.
         var arrived = 0;
-        var startCoins = sessionCoins;
         var counter = GameObjects.Instance?.TextPlayerMoney;
+        var startCoins = counter is not null && int.TryParse(counter.Content, NumberStyles.None, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
         for (var i = 0; i < count; i++)
         {
             var coin = GameObject.Instantiate(template, start, Quaternion.Identity, canvasMenu.Transform);
@@ -98,10 +94,9 @@ public sealed class RewardAnimation : Behaviour
             {
                 Destroy(coin);
                 arrived++;
-                sessionCoins = startCoins + (int)MathF.Ceiling(arrived * money / (float)count);
                 if (counter is not null && counter)
                 {
-                    counter.Content = sessionCoins.ToString(CultureInfo.InvariantCulture);
+                    counter.Content = (startCoins + (int)MathF.Ceiling(arrived * money / (float)count)).ToString(CultureInfo.InvariantCulture);
                 }
             });
         }

@@ -63,7 +63,6 @@ public static class GameAssets
         Resources.Register(GameSpritePaths.Share, GamePictures.Share);
         Resources.Register(GameSpritePaths.Shop, GamePictures.Shop);
         Resources.Register(GameSpritePaths.Back, GamePictures.Back);
-        Resources.Register(GameSpritePaths.Star, GamePictures.Star);
         Resources.Register(GameSpritePaths.Shine, GamePictures.Shine);
         Resources.Register(GameSpritePaths.Chequer, GamePictures.Chequer);
     }

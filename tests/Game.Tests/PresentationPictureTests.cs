@@ -6,7 +6,7 @@ namespace PavonaRush.Game.Tests;
 /// <summary>The pictures drawn by code: shapes where they belong, nine-slice borders that hold the corners.</summary>
 public sealed class PresentationPictureTests
 {
-    public static TheoryData<string> Icons => ["coin", "shirt", "gear", "share", "shop", "back", "star", "dot"];
+    public static TheoryData<string> Icons => ["coin", "shirt", "gear", "share", "shop", "back", "dot"];
 
     [Theory]
     [MemberData(nameof(Icons))]
@@ -120,7 +120,6 @@ public sealed class PresentationPictureTests
         "share" => GamePictures.Share(),
         "shop" => GamePictures.Shop(),
         "back" => GamePictures.Back(),
-        "star" => GamePictures.Star(),
         "dot" => GamePictures.Dot(),
         "panel" => GamePictures.Panel(),
         "pill" => GamePictures.Pill(),

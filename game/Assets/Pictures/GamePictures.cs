@@ -137,14 +137,6 @@ public static class GamePictures
         return painter.ToTexture("ui-back");
     }
 
-    /// <summary>A white five-point star, 96 × 96.</summary>
-    public static Texture2D Star()
-    {
-        var painter = new PicturePainter(96, 96);
-        painter.Fill(Shapes.Star(painter.Centre + new Vector2(0, 3), 44, 19), Color.White);
-        return painter.ToTexture("ui-star");
-    }
-
     /// <summary>The shine stripe swept across buttons: a slanted white band fading at its sides, 64 × 128.</summary>
     public static Texture2D Shine()
     {

@@ -33,9 +33,6 @@ public sealed class Synthesizer
         SoftSquare,
     }
 
-    /// <summary>Length in seconds.</summary>
-    public float Seconds => samples.Length / (float)SampleRate;
-
     /// <summary>
     /// Adds a tone from <paramref name="start"/> for <paramref name="length"/> seconds whose pitch glides from
     /// <paramref name="fromHz"/> to <paramref name="toHz"/>, rising in <paramref name="attack"/> seconds and then

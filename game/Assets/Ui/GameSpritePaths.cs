@@ -33,9 +33,6 @@ public static class GameSpritePaths
     /// <summary>The back arrow.</summary>
     public const string Back = "Images/ui-back";
 
-    /// <summary>A star.</summary>
-    public const string Star = "Images/ui-star";
-
     /// <summary>The shine stripe.</summary>
     public const string Shine = "Images/ui-shine";
 
