@@ -61,4 +61,37 @@ public sealed class SceneTests
         Assert.Null(GameObject.Find("EndLine"));
         Assert.Same(line.Transform, board.Transform.Find("Tile/EndLine"));
     }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it()
+    {
+        var host = new HeadlessHost();
+        var scenes = host.World.Scenes;
+        scenes.Register("Level", () => new GameObject("Crate").AddComponent<Farewell>());
+        scenes.Register("Menu", () => new GameObject("Title"));
+        scenes.LoadNow("Level");
+        host.RunFrame();
+
+        scenes.Load("Menu");
+        host.RunFrames(3);
+
+        Assert.Null(GameObject.Find("Farewell sound"));
+        Assert.Equal(["Title"], scenes.ActiveScene.RootObjects.Select(r => r.Name));
+        Assert.Equal(0, Farewell.LeftBehindUpdates);
+    }
+
+    /// <summary>Leaves an object behind when destroyed, as a sound played on the way out does.</summary>
+    private sealed class Farewell : Behaviour
+    {
+        public static int LeftBehindUpdates { get; set; }
+
+        protected override void Awake() => LeftBehindUpdates = 0;
+
+        protected override void OnDestroy() => new GameObject("Farewell sound").AddComponent<LeftBehind>();
+    }
+
+    private sealed class LeftBehind : Behaviour
+    {
+        protected override void Update() => Farewell.LeftBehindUpdates++;
+    }
 }

@@ -11,6 +11,8 @@ public sealed class SceneManager
     /// <summary>Name of the scene that holds the objects kept across loads.</summary>
     public const string PersistentSceneName = "KeptAcrossLoads";
 
+    private const int MaxTeardownPasses = 8;
+
     private readonly Dictionary<string, Action> builders = [];
     private readonly World world;
     private string? pendingLoad;
@@ -58,9 +60,20 @@ public sealed class SceneManager
 
         pendingLoad = null;
         var old = ActiveScene;
-        foreach (var root in old.RootObjects.ToArray())
+
+        // Objects made while the old scene is torn down (by a destroy step, say) belong to it and go with it.
+        for (var pass = 0; old.RootObjects.Count > 0; pass++)
         {
-            world.DestroyNow(root);
+            if (pass == MaxTeardownPasses)
+            {
+                Log.Error($"Scene \"{old.Name}\" keeps making objects while it is unloaded; {old.RootObjects.Count} are left behind.");
+                break;
+            }
+
+            foreach (var root in old.RootObjects.ToArray())
+            {
+                world.DestroyNow(root);
+            }
         }
 
         old.IsLoaded = false;
