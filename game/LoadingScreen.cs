@@ -64,7 +64,7 @@ public sealed class LoadingScreen : Behaviour
             var turn = MathF.Min(1f, phase / 0.45f);
             var eased = turn * turn * (3f - (2f * turn));
             var turns = MathF.Floor(elapsed) + eased;
-            Cube.Transform.Rotation = Rotations.Euler(24f, 0f, 0f) * Rotations.Euler(0f, 30f + (turns * 90f), 0f);
+            Cube.Transform.Rotation = Rotations.Euler(-24f, 0f, 0f) * Rotations.Euler(0f, 30f + (turns * 90f), 0f);
             Cube.Transform.Position = new Vector3(0f, 0.75f + (MathF.Sin(turn * MathF.PI) * 0.35f), 6f);
         }
     }

@@ -2,10 +2,10 @@ using System.Numerics;
 using Murlovan.Locale;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Mathematics;
+using PavonaRush.Engine.Physics;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.UI;
-using PavonaRush.Game.Assets.Templates;
 using PavonaRush.Game.Assets.Ui;
 
 namespace PavonaRush.Game.Assets.Scenes;
@@ -23,10 +23,10 @@ public static class LoadingSceneBuilder
         SceneParts.DirectionalLight();
         SceneParts.Backdrop("Backdrop", new Vector3(0f, 0f, 30f), Rotations.Euler(-90f, 0f, 0f), new Vector3(60f, 1f, 90f));
 
-        var cube = new GameObject("LoadingCube");
-        var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Material = Resources.Load<Material>(GameMaterials.Player) ?? renderer.Material;
-        renderer.CastsShadow = true;
+        // The player's own cube, held by code instead of gravity.
+        var cube = GameObject.Instantiate(Resources.Load<GameObject>(LevelManager.PLAYER_PATH)!, new Vector3(0f, 0.75f, 6f), Quaternion.Identity);
+        cube.Name = "LoadingCube";
+        cube.GetComponent<Rigidbody>()!.IsKinematic = true;
 
         var managerObject = new GameObject("LoadingManager");
         var manager = managerObject.AddComponent<LoadingManager>();
