@@ -196,6 +196,20 @@ public sealed class UiLayoutTests
         AssertRect(new RectangleF(outer.X + 200, outer.Y + 200, 100, 100), child.CanvasRect);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_rectangle_made_under_a_parent_is_of_the_parent_kind(bool parentIsTemplate, bool askForTemplate)
+    {
+        _ = new UiFixture();
+        var parent = parentIsTemplate ? GameObject.CreateTemplate("Panel") : new GameObject("Panel");
+
+        var rect = RectTransform.Create("Row", parent.Transform, template: askForTemplate);
+
+        Assert.Same(parent.Transform, rect.Transform.Parent);
+        Assert.Equal(parentIsTemplate, rect.GameObject.IsTemplate);
+    }
+
     [Fact]
     public void A_row_copied_from_a_canvas_template_into_a_stack_is_laid_out_as_a_plain_row()
     {

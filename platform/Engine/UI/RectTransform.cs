@@ -166,12 +166,12 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Makes a UI object named <paramref name="name"/> with a rect transform, as a child of <paramref name="parent"/>
-    /// (local placement kept), or as a template when <paramref name="parent"/> is null and
-    /// <paramref name="template"/> is true, or else as a root of the active scene.
+    /// (local placement kept, and a template exactly when the parent is one), or as a template when
+    /// <paramref name="parent"/> is null and <paramref name="template"/> is true, or else as a root of the active scene.
     /// </summary>
     public static RectTransform Create(string name, Transform? parent = null, bool template = false)
     {
-        var makeTemplate = template || (parent is not null && parent.GameObject.IsTemplate);
+        var makeTemplate = parent is null ? template : parent.GameObject.IsTemplate;
         var gameObject = makeTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
         var rect = gameObject.AddComponent<RectTransform>();
         gameObject.Transform.SetParent(parent, keepWorldPlacement: false);
