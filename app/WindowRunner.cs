@@ -25,12 +25,17 @@ public static class WindowRunner
         using var log = new LogRecorder(error);
         var world = new World();
         var platform = Composition.Install(options, TimeProvider.System);
-        using var window = RaylibHost.Open();
+        using var window = TryOpenWindow(error);
+        if (window is null)
+        {
+            return 1;
+        }
+
         window.Attach(world);
         if (platform is not null)
         {
             platform.Device.Vibrated += () => window.Renderer.Shake(0.25f, 0.08f);
-            new ShareDialog().Attach(platform.ShareSheet);
+            new ShareDialog { CopyToClipboard = window.SetClipboardText }.Attach(platform.ShareSheet);
         }
 
         GameAssets.RegisterAll();
@@ -54,5 +59,19 @@ public static class WindowRunner
 
         var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors);
         return ReportWriter.Write(report, options.ReportFile, output, error);
+    }
+
+    /// <summary>Opens the window; when no drawing context can be had, writes the one-line reason and gives null.</summary>
+    private static RaylibHost? TryOpenWindow(TextWriter error)
+    {
+        try
+        {
+            return RaylibHost.Open();
+        }
+        catch (InvalidOperationException ex)
+        {
+            error.WriteLine(ex.Message);
+            return null;
+        }
     }
 }
