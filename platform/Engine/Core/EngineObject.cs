@@ -34,17 +34,18 @@ public abstract class EngineObject
     /// <summary>Places a copy of a template (or of any object) in the active scene. See <see cref="GameObject.Instantiate(GameObject, System.Numerics.Vector3, System.Numerics.Quaternion, Transform?)"/>.</summary>
     public static GameObject Instantiate(GameObject original) => GameObject.Instantiate(original);
 
-    /// <summary>Equality that treats a destroyed object as null.</summary>
+    /// <summary>
+    /// Equality that treats a destroyed object as null: a destroyed object equals null, and two objects are equal only
+    /// when they are the same object, destroyed or not.
+    /// </summary>
     public static bool operator ==(EngineObject? left, EngineObject? right)
     {
-        var leftGone = left is null || left.IsDestroyed;
-        var rightGone = right is null || right.IsDestroyed;
-        if (leftGone || rightGone)
+        if (left is null)
         {
-            return leftGone && rightGone;
+            return right is null || right.IsDestroyed;
         }
 
-        return ReferenceEquals(left, right);
+        return right is null ? left.IsDestroyed : ReferenceEquals(left, right);
     }
 
     /// <summary>Inequality that treats a destroyed object as null.</summary>
@@ -54,7 +55,7 @@ public abstract class EngineObject
     public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
 
     /// <inheritdoc />
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+    public override bool Equals(object? obj) => obj is EngineObject other ? ReferenceEquals(this, other) : obj is null && IsDestroyed;
 
     /// <inheritdoc />
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
