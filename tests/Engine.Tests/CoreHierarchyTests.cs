@@ -89,6 +89,7 @@ public sealed class CoreHierarchyTests
         host.RunFrames(2);
 
         Assert.Equal(0, late.Updates);
+        Assert.Same(gone, late.GameObject);
         Assert.True(late == null);
         Assert.Same(second.GameObject.Transform, second);
         Assert.Single(second.GameObject.Components);

@@ -142,6 +142,7 @@ public sealed class GameObject : EngineObject
         }
 
         var component = new T();
+        Attach(component);
         if (IsDestroyed)
         {
             Log.Error($"{typeof(T).Name} cannot be added to {this}: the object is destroyed.");
@@ -150,7 +151,6 @@ public sealed class GameObject : EngineObject
             return component;
         }
 
-        Attach(component);
         if (!IsTemplate)
         {
             World.Current.Register(component);
