@@ -11,7 +11,7 @@ public sealed class GameCommandLineTests
     public void Help_lists_every_option()
     {
         using var folders = new PrivateFolders();
-        using var game = GameProcess.Run(Timeout, null, folders.Environment(), "--help");
+        using var game = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), "--help");
 
         Assert.Equal(0, game.ExitCode);
         var help = string.Join('\n', game.Output);
@@ -34,7 +34,7 @@ public sealed class GameCommandLineTests
     public void A_bad_command_line_gets_one_line_and_status_2(params string[] arguments)
     {
         using var folders = new PrivateFolders();
-        using var game = GameProcess.Run(Timeout, null, folders.Environment(), arguments);
+        using var game = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), arguments);
 
         Assert.Equal(2, game.ExitCode);
         Assert.Single(game.Errors);
@@ -46,7 +46,7 @@ public sealed class GameCommandLineTests
     public void Without_a_display_the_window_run_says_so_in_one_line_and_fails()
     {
         using var folders = new PrivateFolders();
-        using var game = GameProcess.Run(Timeout, null, folders.Environment(), "--autoplay", "path");
+        using var game = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), "--autoplay", "path");
 
         Assert.NotEqual(0, game.ExitCode);
         Assert.Equal([Engine.Raylib.DisplayCheck.MissingDisplayMessage], game.Errors);
@@ -57,7 +57,7 @@ public sealed class GameCommandLineTests
     {
         using var folders = new PrivateFolders();
         var report = folders.File("report.json");
-        using var game = GameProcess.Run(Timeout, null, folders.Environment(), "--headless", "--seed", "11", "--autoplay", "path", "--max-levels", "3", "--report", report);
+        using var game = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), "--headless", "--seed", "11", "--autoplay", "path", "--max-levels", "3", "--report", report);
 
         Assert.True(game.ExitCode == 0, game.Transcript());
         using var json = JsonDocument.Parse(File.ReadAllText(report));
@@ -82,8 +82,8 @@ public sealed class GameCommandLineTests
     {
         using var folders = new PrivateFolders();
         string[] arguments = ["--headless", "--seed", "5", "--autoplay", "idle", "--max-levels", "1", "--report"];
-        using var first = GameProcess.Run(Timeout, null, folders.Environment(), [.. arguments, folders.File("a.json")]);
-        using var second = GameProcess.Run(Timeout, null, folders.Environment(), [.. arguments, folders.File("b.json")]);
+        using var first = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), [.. arguments, folders.File("a.json")]);
+        using var second = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), [.. arguments, folders.File("b.json")]);
 
         using var a = JsonDocument.Parse(File.ReadAllText(folders.File("a.json")));
         using var b = JsonDocument.Parse(File.ReadAllText(folders.File("b.json")));
@@ -101,12 +101,12 @@ public sealed class GameCommandLineTests
     {
         using var folders = new PrivateFolders();
         var data = folders.File("data");
-        using var won = GameProcess.Run(Timeout, null, folders.Environment(), "--headless", "--seed", "2", "--autoplay", "path", "--max-levels", "2", "--data-dir", data);
+        using var won = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), "--headless", "--seed", "2", "--autoplay", "path", "--max-levels", "2", "--data-dir", data);
         Assert.True(won.ExitCode == 0, won.Transcript());
         Assert.Contains("\"CurrentLevel\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
 
         var report = folders.File("report.json");
-        using var next = GameProcess.Run(Timeout, null, folders.Environment(), "--headless", "--seed", "2", "--autoplay", "random", "--max-seconds", "30", "--data-dir", data, "--report", report);
+        using var next = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), "--headless", "--seed", "2", "--autoplay", "random", "--max-seconds", "30", "--data-dir", data, "--report", report);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(2, json.RootElement.GetProperty("storedLevel").GetInt32());
         Assert.Equal(30.0, json.RootElement.GetProperty("simulatedSeconds").GetDouble(), 0);

@@ -17,7 +17,7 @@ public sealed class WindowAudioTests
         }
 
         using var server = PulseAudioServer.Start(folders) ?? throw new InvalidOperationException("The PulseAudio server did not start.");
-        using var scene = SceneProcess.Start(display.Name, server.Environment(), "--sound", "--seconds", "20");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, server.Environment(), "--sound", "--seconds", "20");
         Assert.Equal("audio: playing", scene.WaitForLine("audio:", TimeSpan.FromSeconds(60)));
 
         var samples = server.Record(TimeSpan.FromSeconds(2));
@@ -47,7 +47,7 @@ public sealed class WindowAudioTests
 
     private static void AssertSilentRunIsReported(string display, Dictionary<string, string?> environment)
     {
-        using var scene = SceneProcess.Start(display, environment, "--sound", "--frames", "10");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display, environment, "--sound", "--frames", "10");
         Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end");
         Assert.True(scene.ExitCode == 0, scene.Transcript());
         Assert.Contains("audio: unavailable", scene.Output);

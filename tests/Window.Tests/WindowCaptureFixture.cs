@@ -15,7 +15,7 @@ public sealed class WindowCaptureFixture : IDisposable
         using var display = VirtualDisplay.Start();
         var capturePath = folders.File("capture.png");
         var layoutPath = folders.File("layout.json");
-        using var scene = SceneProcess.Start(display.Name, folders.Environment(), "--frames", "5", "--capture", capturePath, "--layout", layoutPath);
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--frames", "5", "--capture", capturePath, "--layout", layoutPath);
         if (!scene.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             throw new InvalidOperationException("The scene did not finish within 60 seconds:\n" + scene.Transcript());

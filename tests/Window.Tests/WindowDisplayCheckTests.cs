@@ -7,7 +7,7 @@ public sealed class WindowDisplayCheckTests
     public void WithoutDisplayOneLineIsPrintedAndTheExitIsAFailure()
     {
         using var folders = new PrivateFolders();
-        using var scene = SceneProcess.Start(display: null, folders.Environment(), "--frames", "1");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display: null, folders.Environment(), "--frames", "1");
 
         Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end");
         Assert.Equal(1, scene.ExitCode);
@@ -19,7 +19,7 @@ public sealed class WindowDisplayCheckTests
     public void DisplayThatDoesNotAnswerCountsAsNoDisplay()
     {
         using var folders = new PrivateFolders();
-        using var scene = SceneProcess.Start(display: ":4711", folders.Environment(), "--frames", "1");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display: ":4711", folders.Environment(), "--frames", "1");
 
         Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end");
         Assert.Equal(1, scene.ExitCode);

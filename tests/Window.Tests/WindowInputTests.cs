@@ -14,7 +14,7 @@ public sealed class WindowInputTests
         using var folders = new PrivateFolders();
         using var display = VirtualDisplay.Start();
         var log = folders.File("touches.log");
-        using var scene = SceneProcess.Start(display.Name, folders.Environment(), "--touch-log", log, "--seconds", "60");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "60");
         Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
         var height = int.Parse(scene.WaitForLine("window:", TimeSpan.FromSeconds(5))!.Split('x')[1], CultureInfo.InvariantCulture);
 

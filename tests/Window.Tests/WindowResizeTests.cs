@@ -29,7 +29,7 @@ public sealed class WindowResizeTests
         using var folders = new PrivateFolders();
         using var display = VirtualDisplay.Start(ScreenWidth, ScreenHeight);
         var capture = folders.File("changed.png");
-        using var scene = SceneProcess.Start(display.Name, folders.Environment(), "--capture", capture, "--capture-on-key", "--seconds", "60");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--capture", capture, "--capture-on-key", "--seconds", "60");
         Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
 
         var xdo = new XdoTool(display.Name);

@@ -1,13 +1,13 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace PavonaRush.Window.Tests;
 
 /// <summary>
-/// The window test scene run as a child process (<c>dotnet WindowScene.dll ...</c>) with a chosen environment,
-/// its output lines collected as they arrive. Disposing ends it if it still runs.
+/// A built program of the solution (the game or the window test scene) run as a child process
+/// (<c>dotnet Program.dll ...</c>) with a chosen environment and display, its output lines collected as they
+/// arrive. Disposing ends it if it still runs.
 /// </summary>
-internal sealed class SceneProcess : IDisposable
+internal sealed class ChildProgram : IDisposable
 {
     private static readonly string[] DisplayVariables = ["DISPLAY", "WAYLAND_DISPLAY"];
 
@@ -16,7 +16,7 @@ internal sealed class SceneProcess : IDisposable
     private readonly List<string> errors = [];
     private readonly object gate = new();
 
-    private SceneProcess(Process process)
+    private ChildProgram(Process process)
     {
         this.process = process;
         process.OutputDataReceived += (_, e) => Collect(output, e.Data);
@@ -25,30 +25,14 @@ internal sealed class SceneProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    /// <summary>The built scene program, recorded at build time.</summary>
-    public static string ScenePath
-    {
-        get
-        {
-            foreach (var attribute in typeof(SceneProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
-            {
-                if (attribute.Key == "WindowScenePath" && !string.IsNullOrEmpty(attribute.Value))
-                {
-                    return attribute.Value;
-                }
-            }
-
-            throw new InvalidOperationException("The path of the window scene was not recorded at build time.");
-        }
-    }
-
     public int ExitCode => process.ExitCode;
 
     /// <summary>
-    /// Starts the scene with <paramref name="arguments"/>. The display comes only from <paramref name="display"/>
-    /// (none when null); <paramref name="environment"/> adds or (with null values) removes variables.
+    /// Starts <paramref name="program"/> with <paramref name="arguments"/>. The display comes only from
+    /// <paramref name="display"/> (none when null); <paramref name="environment"/> adds or (with null values)
+    /// removes variables.
     /// </summary>
-    public static SceneProcess Start(string? display, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    public static ChildProgram Start(string program, string? display, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -56,7 +40,7 @@ internal sealed class SceneProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ScenePath);
+        start.ArgumentList.Add(program);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -84,7 +68,21 @@ internal sealed class SceneProcess : IDisposable
             }
         }
 
-        return new SceneProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
+        return new ChildProgram(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
+    }
+
+    /// <summary>Runs <paramref name="program"/> to its end; fails the test when it outlasts <paramref name="timeout"/>.</summary>
+    public static ChildProgram Run(string program, TimeSpan timeout, string? display, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
+        var child = Start(program, display, environment, arguments);
+        if (!child.WaitForExit(timeout))
+        {
+            var transcript = child.Transcript();
+            child.Dispose();
+            Assert.Fail($"{Path.GetFileName(program)} did not end within {timeout.TotalSeconds} s.\n{transcript}");
+        }
+
+        return child;
     }
 
     /// <summary>Lines written to standard output so far.</summary>
