@@ -13,7 +13,7 @@ namespace PavonaRush.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class ParticleDrawer : IDisposable
 {
-    private readonly RlTexture texture = MakeTexture();
+    private readonly RlTexture texture = SoftDiscTexture.Load(32, 0.45f, 255);
     private ParticleSystem[] systems = new ParticleSystem[32];
     private int systemCount;
 
@@ -57,38 +57,6 @@ internal sealed unsafe class ParticleDrawer : IDisposable
     }
 
     public void Dispose() => Rl.UnloadTexture(texture);
-
-    private static RlTexture MakeTexture()
-    {
-        const int size = 32;
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = ((x + 0.5f) / size * 2f) - 1f;
-                var dy = ((y + 0.5f) / size * 2f) - 1f;
-                var distance = MathF.Sqrt((dx * dx) + (dy * dy));
-                var t = Math.Clamp((1f - distance) / 0.45f, 0f, 1f);
-                var i = ((y * size) + x) * 4;
-                pixels[i] = 255;
-                pixels[i + 1] = 255;
-                pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(t * t * (3f - (2f * t)) * 255f);
-            }
-        }
-
-        RlTexture result;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            result = Rl.LoadTextureFromImage(image);
-        }
-
-        Rl.SetTextureFilter(result, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(result, TextureWrap.Clamp);
-        return result;
-    }
 
     private void DrawPass(ParticleBlendMode mode, Vector3 right, Vector3 up)
     {

@@ -44,7 +44,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public SceneDrawer(TextureCache textures)
     {
         this.textures = textures;
-        shadowTexture = MakeShadowTexture();
+        shadowTexture = SoftDiscTexture.Load(64, 0.75f, 0);
         whiteTexture = new RlTexture
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -114,35 +114,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         meshes.Dispose();
         shader.Dispose();
         particles.Dispose();
-    }
-
-    private static RlTexture MakeShadowTexture()
-    {
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = ((x + 0.5f) / size * 2f) - 1f;
-                var dy = ((y + 0.5f) / size * 2f) - 1f;
-                var distance = MathF.Sqrt((dx * dx) + (dy * dy));
-                var t = Math.Clamp((1f - distance) / 0.75f, 0f, 1f);
-                var alpha = t * t * (3f - (2f * t));
-                pixels[((y * size) + x) * 4 + 3] = (byte)MathF.Round(alpha * 255f);
-            }
-        }
-
-        RlTexture texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Rl.LoadTextureFromImage(image);
-        }
-
-        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     private static RlColor ToBytes(Color color)
