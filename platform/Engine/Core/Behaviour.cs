@@ -48,6 +48,14 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine on this behaviour; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator steps) => World.Current.Routines.Start(this, steps);
 
+    /// <summary>
+    /// Runs <paramref name="steps"/> as <paramref name="routine"/> once more when that is a routine of this behaviour
+    /// that finished before this frame, so that starting it again allocates nothing; otherwise (none given, still
+    /// running, or finished only this frame) starts a new routine. Whoever still holds the old routine sees it run
+    /// again. Returns the routine that runs the steps; their first step runs at once.
+    /// </summary>
+    public Routine RestartRoutine(Routine? routine, IEnumerator steps) => World.Current.Routines.Restart(this, routine, steps);
+
     /// <summary>Stops one routine started on this behaviour. A routine that already ended is ignored.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

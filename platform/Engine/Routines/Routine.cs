@@ -32,8 +32,23 @@ public sealed class Routine
 
     internal Routine? WaitedRoutine { get; private set; }
 
+    /// <summary>True while the scheduler's list holds the routine: from its start until the sweep after it finished.</summary>
+    internal bool IsListed { get; set; }
+
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop() => IsFinished = true;
+
+    /// <summary>Makes the finished routine run <paramref name="steps"/> from the beginning, as if it had just been created.</summary>
+    internal void Reset(IEnumerator steps)
+    {
+        stack.Clear();
+        stack.Push(steps);
+        IsFinished = false;
+        Wait = default;
+        ResumeFrame = 0;
+        ResumeTime = 0;
+        WaitedRoutine = null;
+    }
 
     /// <summary>Runs steps until the routine yields a wait or ends.</summary>
     internal void Advance(long frame, double time)

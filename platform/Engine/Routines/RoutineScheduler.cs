@@ -31,7 +31,27 @@ public sealed class RoutineScheduler
     internal Routine Start(Behaviour owner, IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
-        var routine = new Routine(owner, steps);
+        return Launch(owner, new Routine(owner, steps));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="steps"/> on <paramref name="routine"/> again when it is a finished routine of
+    /// <paramref name="owner"/> that the sweep has already dropped; otherwise starts a new routine.
+    /// </summary>
+    internal Routine Restart(Behaviour owner, Routine? routine, IEnumerator steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (routine is null || !routine.IsFinished || routine.IsListed || !ReferenceEquals(routine.Owner, owner))
+        {
+            return Start(owner, steps);
+        }
+
+        routine.Reset(steps);
+        return Launch(owner, routine);
+    }
+
+    private Routine Launch(Behaviour owner, Routine routine)
+    {
         if (!IsRunnable(owner))
         {
             Log.Warning($"A routine cannot start on {owner}: its object is inactive or destroyed.");
@@ -40,6 +60,7 @@ public sealed class RoutineScheduler
         }
 
         routines.Add(routine);
+        routine.IsListed = true;
         Run(routine);
         return routine;
     }
@@ -107,6 +128,7 @@ public sealed class RoutineScheduler
                 r.Stop();
             }
 
+            r.IsListed = !r.IsFinished;
             return r.IsFinished;
         });
     }
