@@ -56,6 +56,7 @@ public sealed class PhysicsWorld
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int nextColliderId;
     private int bodiesVersion;
+    private Collision? sharedCollision;
 
     /// <summary>Acceleration of every dynamic body that uses gravity, in units per second squared; (0, −9.81, 0) unless set.</summary>
     public Vector3 Gravity
@@ -72,6 +73,12 @@ public sealed class PhysicsWorld
             gravity = value;
         }
     }
+
+    /// <summary>
+    /// When true, every contact callback gets the same <see cref="Collision"/> object, refilled for each one, so that
+    /// contacts allocate nothing; a listener must then not keep the collision past its callback. False unless set.
+    /// </summary>
+    public bool ReuseCollisions { get; set; }
 
     /// <summary>Number of bodies in the world, active or not.</summary>
     public int BodyCount => bodies.Count;
@@ -444,15 +451,35 @@ public sealed class PhysicsWorld
             }
             else
             {
-                Deliver(pending.First, pending.Second, new Collision(pending.Second, pending.Normal, pending.RelativeVelocity));
+                Deliver(pending.First, pending.Second, CollisionFor(pending.Second, pending.Normal, pending.RelativeVelocity));
                 if (pending.First.IsLive && pending.Second.IsLive)
                 {
-                    Deliver(pending.Second, pending.First, new Collision(pending.First, -pending.Normal, -pending.RelativeVelocity));
+                    Deliver(pending.Second, pending.First, CollisionFor(pending.First, -pending.Normal, -pending.RelativeVelocity));
                 }
             }
         }
 
         events.Clear();
+    }
+
+    /// <summary>A new collision, or with <see cref="ReuseCollisions"/> the shared one refilled.</summary>
+    private Collision CollisionFor(Collider other, Vector3 normal, Vector3 relativeVelocity)
+    {
+        if (!ReuseCollisions)
+        {
+            return new Collision(other, normal, relativeVelocity);
+        }
+
+        if (sharedCollision is null)
+        {
+            sharedCollision = new Collision(other, normal, relativeVelocity);
+        }
+        else
+        {
+            sharedCollision.Refill(other, normal, relativeVelocity);
+        }
+
+        return sharedCollision;
     }
 
     /// <summary>
