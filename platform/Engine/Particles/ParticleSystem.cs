@@ -183,6 +183,12 @@ public sealed class ParticleSystem : Behaviour
         emissionDebt = 0f;
     }
 
+    /// <summary>
+    /// Makes room for <see cref="MaxParticles"/> live particles now, so that emitting never has to grow the buffer;
+    /// copies of the object get room of their own.
+    /// </summary>
+    public void ReserveParticles() => EnsureCapacity(maxParticles);
+
     /// <summary>Removes every live particle at once.</summary>
     public void Clear()
     {
