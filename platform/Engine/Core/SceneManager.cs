@@ -97,6 +97,23 @@ public sealed class SceneManager
     }
 
     /// <summary>
+    /// Moves the root of <paramref name="gameObject"/>'s hierarchy into the active scene as its last root object, so
+    /// that the next load takes it away; a template, or an object of the active scene, stays where it is.
+    /// </summary>
+    public void MoveToActiveScene(GameObject gameObject)
+    {
+        var root = gameObject.Transform.Root.GameObject;
+        if (root.IsTemplate || ReferenceEquals(root.Scene, ActiveScene))
+        {
+            return;
+        }
+
+        root.Scene!.RemoveRoot(root);
+        ActiveScene.AddRoot(root);
+        root.Transform.MoveSubtreeToScene(ActiveScene);
+    }
+
+    /// <summary>
     /// The first object, depth-first over the active then the persistent scene, that is active and for which
     /// <paramref name="match"/> holds with <paramref name="state"/>. A static <paramref name="match"/> keeps the search
     /// free of allocation.
