@@ -14,6 +14,7 @@ namespace PavonaRush.Engine.Audio;
 public sealed class AudioSource : Behaviour
 {
     private List<SourceVoice> voices = [];
+    private List<SourceVoice> endedVoices = [];
     private float volume = 1f;
 
     /// <summary>The clip <see cref="Play"/> plays.</summary>
@@ -79,6 +80,7 @@ public sealed class AudioSource : Behaviour
             if (voices[i].IsMain)
             {
                 StopVoice(voices[i]);
+                endedVoices.Add(voices[i]);
                 voices.RemoveAt(i);
             }
         }
@@ -135,6 +137,7 @@ public sealed class AudioSource : Behaviour
         foreach (var voice in voices)
         {
             StopVoice(voice);
+            endedVoices.Add(voice);
         }
 
         voices.Clear();
@@ -144,7 +147,11 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable() => Stop();
 
     /// <inheritdoc />
-    protected internal override void OnCopied() => voices = [];
+    protected internal override void OnCopied()
+    {
+        voices = [];
+        endedVoices = [];
+    }
 
     private static void StopVoice(SourceVoice voice)
     {
@@ -170,11 +177,22 @@ public sealed class AudioSource : Behaviour
         {
             if (!voices[i].Clock.IsPaused && !voices[i].Clock.IsSounding(now))
             {
+                endedVoices.Add(voices[i]);
                 voices.RemoveAt(i);
             }
         }
 
         var voice = World.Current.Audio.Play(clip, Math.Min(1f, volume * volumeScale), loop);
-        voices.Add(new SourceVoice(voice, new PlaybackClock(now, clip.Length, loop), volumeScale, isMain));
+        if (endedVoices.Count == 0)
+        {
+            voices.Add(new SourceVoice(voice, new PlaybackClock(now, clip.Length, loop), volumeScale, isMain));
+            return;
+        }
+
+        // An ended voice stands for the new play, so that a source playing again and again allocates nothing.
+        var reused = endedVoices[^1];
+        endedVoices.RemoveAt(endedVoices.Count - 1);
+        reused.Reuse(voice, now, clip.Length, loop, volumeScale, isMain);
+        voices.Add(reused);
     }
 }

@@ -6,6 +6,9 @@ namespace PavonaRush.Engine.Audio;
 /// </summary>
 internal sealed class PlaybackClock(double startTime, float length, bool loop)
 {
+    private double startTime = startTime;
+    private float length = length;
+    private bool loop = loop;
     private double pausedSince = double.NaN;
     private double pausedTotal;
 
@@ -22,6 +25,17 @@ internal sealed class PlaybackClock(double startTime, float length, bool loop)
     public bool IsSounding(double now) => !IsStopped && !IsPaused && (loop || Played(now) < length);
 
     public void Stop() => IsStopped = true;
+
+    /// <summary>Starts the clock over for a new play, as if it had just been made.</summary>
+    public void Restart(double newStartTime, float newLength, bool newLoop)
+    {
+        startTime = newStartTime;
+        length = newLength;
+        loop = newLoop;
+        pausedSince = double.NaN;
+        pausedTotal = 0;
+        IsStopped = false;
+    }
 
     public void Pause(double now)
     {
