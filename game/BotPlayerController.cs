@@ -17,13 +17,15 @@ namespace PavonaRush.Game;
 /// The exclusions always belong to the tile where the route ends: the way back, the board's edges there and the
 /// directions that failed from there.
 /// </summary>
-public sealed class BotPlayerController : Behaviour, ICollisionListener
+public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollingCube
 {
     private static readonly SwipeDirection[] AllDirections = [SwipeDirection.Up, SwipeDirection.Down, SwipeDirection.Left, SwipeDirection.Right];
     private static readonly SwipeDirection[] AllowedScratch = new SwipeDirection[4];
 
     private Rigidbody? body;
     private bool reportedNoDirection;
+    private CubeRollRoutine? roll;
+    private Routine? rollRoutine;
 
     /// <summary>Length of one roll.</summary>
     public float Distance;
@@ -174,31 +176,48 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener
             return;
         }
 
-        StartRoutine(CubeMovement(Duration, direction));
+        rollRoutine = RestartRoutine(rollRoutine, CubeMovement(Duration, direction));
     }
 
-    /// <summary>The roll routine, as the player's, recording the class-wide direction at its end.</summary>
+    /// <summary>
+    /// The roll routine, as the player's, recording the class-wide direction at its end. The bot's last roll routine
+    /// is handed out again once its roll has ended.
+    /// </summary>
     public IEnumerator CubeMovement(float duration, SwipeDirection direction)
     {
-        CanMove = false;
-        if (!CubeRoll.TryGetMove(direction, Distance, out var endRotation, out var offset))
+        if (roll is not { IsIdle: true })
         {
-            yield break;
+            roll = new CubeRollRoutine(this);
         }
 
-        var start = CurrentPosition;
-        var target = start + offset;
+        roll.Prepare(duration, direction);
+        return roll;
+    }
+
+    /// <inheritdoc />
+    bool IRollingCube.TryBeginRoll(SwipeDirection direction, out Vector3 start, out Vector3 target, out Quaternion endRotation)
+    {
+        CanMove = false;
+        if (!CubeRoll.TryGetMove(direction, Distance, out endRotation, out var offset))
+        {
+            start = target = Vector3.Zero;
+            return false;
+        }
+
+        start = CurrentPosition;
+        target = start + offset;
         IsRolling = true;
         CubeRoll.Hold(body);
-        var progress = 0f;
-        while (progress < duration)
-        {
-            progress += GameTime.DeltaTime;
-            var t = duration > 0f ? Math.Clamp(progress / duration, 0f, 1f) : 1f;
-            CubeRoll.Place(Transform, start, target, CurrentRotation, endRotation, JumpHeight, t);
-            yield return null;
-        }
+        return true;
+    }
 
+    /// <inheritdoc />
+    void IRollingCube.PlaceRoll(Vector3 start, Vector3 target, Quaternion endRotation, float t) =>
+        CubeRoll.Place(Transform, start, target, CurrentRotation, endRotation, JumpHeight, t);
+
+    /// <inheritdoc />
+    void IRollingCube.EndRoll(SwipeDirection direction)
+    {
         CurrentDirection = direction;
         CurrentPosition = CubeRoll.RestPosition(Transform);
         IsRolling = false;

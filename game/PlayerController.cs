@@ -5,7 +5,7 @@ using PavonaRush.Engine.Animation;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Physics;
 using PavonaRush.Engine.Rendering;
-using PavonaRush.Engine.Timing;
+using PavonaRush.Engine.Routines;
 
 namespace PavonaRush.Game;
 
@@ -14,7 +14,7 @@ namespace PavonaRush.Game;
 /// it has landed on a tile of the path. Landing on the end tile wins the level. It counts the landings whose roll
 /// did not undo the roll before, and shows "PERFECT!" at half the path's length and "AMAZING!" at its full length.
 /// </summary>
-public sealed class PlayerController : Behaviour, ICollisionListener
+public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCube
 {
     /// <summary>Milliseconds between reaching the end tile and finishing the level.</summary>
     public const int WinDelayMilliseconds = 3000;
@@ -25,6 +25,8 @@ public sealed class PlayerController : Behaviour, ICollisionListener
 
     private Action<SwipeData>? swipeHandler;
     private Rigidbody? body;
+    private CubeRollRoutine? roll;
+    private Routine? rollRoutine;
 
     /// <summary>Length of one roll.</summary>
     public float Distance;
@@ -99,31 +101,48 @@ public sealed class PlayerController : Behaviour, ICollisionListener
             return;
         }
 
-        StartRoutine(CubeMovement(Duration, data.Direction));
+        rollRoutine = RestartRoutine(rollRoutine, CubeMovement(Duration, data.Direction));
     }
 
-    /// <summary>The roll routine: one tile in <paramref name="direction"/> over <paramref name="duration"/> seconds.</summary>
+    /// <summary>
+    /// The roll routine: one tile in <paramref name="direction"/> over <paramref name="duration"/> seconds. The cube's
+    /// last roll routine is handed out again once its roll has ended.
+    /// </summary>
     public IEnumerator CubeMovement(float duration, SwipeDirection direction)
     {
-        if (!CubeRoll.TryGetMove(direction, Distance, out var endRotation, out var offset))
+        if (roll is not { IsIdle: true })
         {
-            yield break;
+            roll = new CubeRollRoutine(this);
         }
 
-        var start = CurrentPosition;
-        var target = start + offset;
+        roll.Prepare(duration, direction);
+        return roll;
+    }
+
+    /// <inheritdoc />
+    bool IRollingCube.TryBeginRoll(SwipeDirection direction, out Vector3 start, out Vector3 target, out Quaternion endRotation)
+    {
+        if (!CubeRoll.TryGetMove(direction, Distance, out endRotation, out var offset))
+        {
+            start = target = Vector3.Zero;
+            return false;
+        }
+
+        start = CurrentPosition;
+        target = start + offset;
         CanMove = false;
         IsRolling = true;
         CubeRoll.Hold(body);
-        var progress = 0f;
-        while (progress < duration)
-        {
-            progress += GameTime.DeltaTime;
-            var t = duration > 0f ? Math.Clamp(progress / duration, 0f, 1f) : 1f;
-            CubeRoll.Place(Transform, start, target, CurrentRotation, endRotation, JumpHeight, t);
-            yield return null;
-        }
+        return true;
+    }
 
+    /// <inheritdoc />
+    void IRollingCube.PlaceRoll(Vector3 start, Vector3 target, Quaternion endRotation, float t) =>
+        CubeRoll.Place(Transform, start, target, CurrentRotation, endRotation, JumpHeight, t);
+
+    /// <inheritdoc />
+    void IRollingCube.EndRoll(SwipeDirection direction)
+    {
         PreviousDirection = CurrentDirection;
         CurrentDirection = direction;
         CurrentPosition = CubeRoll.RestPosition(Transform);
