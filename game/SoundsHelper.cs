@@ -16,6 +16,9 @@ public static class SoundsHelper
 
     private static readonly string[] Keys = ["add-coin", "victory-applause", "die", "explode", "walk", "perfect"];
 
+    /// <summary>The clips' resource paths in the order of <see cref="Sound"/>, made once so that playing builds no text.</summary>
+    private static readonly string[] Paths = Array.ConvertAll(Keys, static key => SOUNDS_PATH + key);
+
     /// <summary>The sound effects of the game; each names a clip under "Sounds/".</summary>
     public enum Sound
     {
@@ -48,7 +51,7 @@ public static class SoundsHelper
     public static AudioClip? GetAudioClipByEnum(Sound sound)
     {
         var index = (int)sound;
-        return index >= 0 && index < Keys.Length ? GetAudioClipByKey(Keys[index]) : null;
+        return index >= 0 && index < Paths.Length ? Resources.Load<AudioClip>(Paths[index]) : null;
     }
 
     /// <summary>The clip loaded from "Sounds/" followed by <paramref name="key"/>, or nothing where there is none.</summary>

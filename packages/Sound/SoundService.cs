@@ -43,9 +43,10 @@ public static class SoundService
     public static void EnableOrDisableVibrate() => SetStateVibrate(!GetStateVibrate());
 
     /// <summary>
-    /// Plays <paramref name="audioClip"/> once at full volume when sound is on, on a new "Sound" object of the
-    /// active scene, so that sounds asked for in quick succession overlap. The object removes itself shortly after
-    /// its clip has finished. An absent clip still makes the object and plays nothing. With sound off nothing is made.
+    /// Plays <paramref name="audioClip"/> once at full volume when sound is on, on a "Sound" object of its own at the
+    /// end of the active scene's root objects, so that sounds asked for in quick succession overlap. The object goes
+    /// shortly after its clip has finished; a later sound reuses it, so that playing creates nothing once enough
+    /// objects exist. An absent clip still gets its object and plays nothing. With sound off nothing is made.
     /// </summary>
     public static void PlaySound(AudioClip? audioClip)
     {
@@ -54,14 +55,25 @@ public static class SoundService
             return;
         }
 
-        var soundObject = new GameObject(SOUND_OBJECT_NAME);
-        var source = soundObject.AddComponent<AudioSource>();
-        if (audioClip is not null)
+        var reused = SoundObjectPool.TakeIdle();
+        if (reused is not null)
         {
-            source.PlayOneShot(audioClip, 1f);
+            Play(reused.Source, audioClip);
+            reused.RemoveAfter(audioClip?.Length ?? 0f);
+            return;
         }
 
+        var soundObject = new GameObject(SOUND_OBJECT_NAME);
+        Play(soundObject.AddComponent<AudioSource>(), audioClip);
         soundObject.AddComponent<SoundObjectCleanup>().RemoveAfter(audioClip?.Length ?? 0f);
+    }
+
+    private static void Play(AudioSource? source, AudioClip? audioClip)
+    {
+        if (audioClip is not null)
+        {
+            source?.PlayOneShot(audioClip, 1f);
+        }
     }
 
     /// <summary>Vibrates the device once when vibration is on.</summary>
