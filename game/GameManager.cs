@@ -1,12 +1,14 @@
 using Murlovan.Locale;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Physics;
 
 namespace PavonaRush.Game;
 
 /// <summary>
 /// The main scene's manager. On its first frame it starts localization, schedules the reminders, shows the main
-/// menu and builds the stored level; every frame it refreshes the level progress bar.
+/// menu and builds the stored level; every frame it refreshes the level progress bar. Once it exists, contacts
+/// share one collision object (<see cref="PhysicsWorld.ReuseCollisions"/>): no listener of the game keeps one.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
@@ -33,7 +35,11 @@ public sealed class GameManager : Behaviour
         PackageHooks.ScheduleReminders?.Invoke(LocaleService.Localize("TitleNotification"), LocaleService.Localize("BodyNotification"));
 
     /// <inheritdoc />
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        World.Current.Physics.ReuseCollisions = true;
+    }
 
     /// <inheritdoc />
     protected override void Start()
