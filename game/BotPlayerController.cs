@@ -69,10 +69,14 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
     /// <summary>True while a roll is under way.</summary>
     public bool IsRolling { get; private set; }
 
-    /// <summary>Forgets the learned route and the exclusions; called for every new board.</summary>
+    /// <summary>
+    /// Forgets the learned route and the exclusions; called for every new board. The route gets room for as many
+    /// rolls as the board has tiles, so that learning it allocates nothing during the race.
+    /// </summary>
     public static void ResetData()
     {
         KnownDirections.Clear();
+        KnownDirections.EnsureCapacity(LevelManager.width * LevelManager.height);
         ExcludeDirections.Clear();
         IndexTiles = 0;
     }
