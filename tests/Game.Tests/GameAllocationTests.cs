@@ -1,0 +1,188 @@
+using System.Numerics;
+using Murlovan.Storage;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Hosting;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Resources;
+using PavonaRush.Engine.Services;
+using PavonaRush.Game.Assets;
+
+namespace PavonaRush.Game.Tests;
+
+/// <summary>
+/// A seeded race on the largest board (level 21) in the game's own main scene, menus live and the bot racing, played
+/// level after level through taps and drags on the screen: once warm, its frames allocate nothing, rolls and
+/// landings included.
+/// </summary>
+public sealed class GameAllocationTests : IDisposable
+{
+    private const int WarmUpLevels = 5;
+    private const int MeasuredPlayerRolls = 300;
+    private const double MaxGameSeconds = 900;
+
+    private readonly HeadlessHost host;
+    private readonly ErrorLogSink errors = new();
+    private readonly IDisposable attachedLog;
+
+    public GameAllocationTests()
+    {
+        GameWorld.ResetGameState();
+        PlatformServices.ResetToDefaults();
+        Resources.Clear();
+        attachedLog = Log.Attach(errors);
+        host = new HeadlessHost(seed: 21);
+        GameAssets.RegisterAll();
+        PreferenceService.Set(LevelHandler.CURRENT_LEVEL_KEY, 21);
+        host.World.Scenes.Register("Empty", static () => { });
+        host.World.Scenes.LoadNow(LoadingManager.MAIN_SCENE_NAME);
+    }
+
+    private static Vector2 GesturePoint => new(Screen.Width * 0.5f, Screen.Height * 0.45f);
+
+    public void Dispose()
+    {
+        host.World.Scenes.LoadNow("Empty");
+        attachedLog.Dispose();
+        Resources.Clear();
+        GameWorld.ResetGameState();
+    }
+
+    /// <summary>
+    /// Measures every frame on this thread, after warm-up levels that fill the pools and lists which grow to the race's
+    /// peak (sound objects, the bot's route, the physics' pair lists), and sorts the race's frames into roll starts,
+    /// landings (with their sounds, shock waves and banners) and the rest. Left out, because they may allocate: frames
+    /// that leave or enter the race (a win or a loss, and the next level's board being built), frames in which a tile
+    /// bursts or a fallen cube is put back (a fall and its pieces), and the frame of each new cube's first roll, which
+    /// makes the roll routine that the cube then reuses.
+    /// </summary>
+    [Fact]
+    public void Once_warm_the_race_allocates_nothing_in_the_rolls_and_landings_of_both_cubes_nor_between_them()
+    {
+        var rolls = new FrameTally();
+        var landings = new FrameTally();
+        var others = new FrameTally();
+        var levelsWon = 0;
+        var measuredPlayerRolls = 0;
+        var botRolls = 0;
+        var botLandings = 0;
+        var perfectBanners = 0;
+        var watch = new CubeWatch();
+        var end = host.Clock.Elapsed + TimeSpan.FromSeconds(MaxGameSeconds);
+        while (measuredPlayerRolls < MeasuredPlayerRolls && host.Clock.Elapsed < end)
+        {
+            Drive();
+            var stateBefore = DataState.GameState;
+            var hiddenBefore = HiddenTiles();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var stateAfter = DataState.GameState;
+            if (stateBefore == GameState.IN_GAME && stateAfter == GameState.END_GAME_WIN)
+            {
+                levelsWon++;
+            }
+
+            var events = watch.Observe();
+            var steady = levelsWon >= WarmUpLevels && stateBefore == GameState.IN_GAME && stateAfter == GameState.IN_GAME
+                && HiddenTiles() <= hiddenBefore && !events.CubeReplaced && !events.FirstRollOfACube;
+            if (!steady)
+            {
+                continue;
+            }
+
+            if (events.PlayerRollStarted || events.BotRollStarted)
+            {
+                rolls.Add(GameTimeFrame(), bytes);
+                measuredPlayerRolls += events.PlayerRollStarted ? 1 : 0;
+                botRolls += events.BotRollStarted ? 1 : 0;
+            }
+
+            if (events.PlayerLanded || events.BotLanded)
+            {
+                landings.Add(GameTimeFrame(), bytes);
+                botLandings += events.BotLanded ? 1 : 0;
+                perfectBanners += events.PerfectShown ? 1 : 0;
+            }
+
+            if (!events.PlayerRollStarted && !events.BotRollStarted && !events.PlayerLanded && !events.BotLanded)
+            {
+                others.Add(GameTimeFrame(), bytes);
+            }
+        }
+
+        Assert.True(measuredPlayerRolls >= MeasuredPlayerRolls, $"only {measuredPlayerRolls} player rolls in {MaxGameSeconds} s of play");
+        Assert.True(botRolls > 50 && botLandings > 20, $"the bot hardly raced: {botRolls} rolls, {botLandings} landings");
+        Assert.True(levelsWon > WarmUpLevels + 5 && perfectBanners > 5, $"only {levelsWon} levels won, {perfectBanners} \"PERFECT!\" banners measured");
+        Assert.True(rolls.Bytes == 0, $"{rolls.Frames} roll starts allocated {rolls.Bytes} B: {rolls.Offenders()}");
+        Assert.True(landings.Bytes == 0, $"{landings.Frames} landings allocated {landings.Bytes} B: {landings.Offenders()}");
+        Assert.True(others.Bytes == 0, $"{others.Frames} other frames allocated {others.Bytes} B: {others.Offenders()}");
+        Assert.Empty(errors.Messages);
+    }
+
+    private static long GameTimeFrame() => Engine.Timing.GameTime.FrameCount;
+
+    private static int HiddenTiles()
+    {
+        var hidden = 0;
+        foreach (var tile in LevelManager.tiles)
+        {
+            if (tile != null && tile.GetComponent<TileController>() is { IsShown: false })
+            {
+                hidden++;
+            }
+        }
+
+        return hidden;
+    }
+
+    /// <summary>Plays as a player would: taps past the menus and end panels, and swipes the player's cube along the path.</summary>
+    private void Drive()
+    {
+        if (host.Input.PendingFrames > 0)
+        {
+            return;
+        }
+
+        var registry = GameObjects.Instance!;
+        switch (DataState.GameState)
+        {
+            case GameState.MAIN_MENU:
+            case GameState.END_GAME_WIN when !DataState.needWaitAnimationCoin && registry.ContainerWinMessage!.ActiveInHierarchy:
+            case GameState.END_GAME_LOOSE when DataState.CanClick && registry.ContainerLooseMessage!.ActiveInHierarchy:
+                host.Input.Tap(GesturePoint).Wait(30);
+                break;
+            case GameState.IN_GAME when PlayerController.Instance is { CanMove: true, IsRolling: false } player:
+                var direction = NextStep(player.Transform.Position);
+                if (direction != SwipeDirection.None)
+                {
+                    host.Input.Drag(GesturePoint, GesturePoint + (ScreenDirection(direction) * 90f), 3).Wait(2);
+                }
+
+                break;
+        }
+    }
+
+    private static SwipeDirection NextStep(Vector3 position)
+    {
+        var path = PathController.CurrentPath;
+        var here = GameWorld.TileUnder(position);
+        for (var i = 0; i < path.Count - 1; i++)
+        {
+            if (path[i] == here)
+            {
+                return GameWorld.DirectionBetween(here, path[i + 1]);
+            }
+        }
+
+        return SwipeDirection.None;
+    }
+
+    private static Vector2 ScreenDirection(SwipeDirection direction) => direction switch
+    {
+        SwipeDirection.Up => Vector2.UnitY,
+        SwipeDirection.Down => -Vector2.UnitY,
+        SwipeDirection.Left => -Vector2.UnitX,
+        _ => Vector2.UnitX,
+    };
+}
