@@ -124,6 +124,87 @@ public sealed class SoundServiceTests
         Assert.Empty(SoundObjects());
     }
 
+    [Fact]
+    public void A_sound_after_an_ended_one_plays_on_its_object_again_as_the_last_root_and_allocates_nothing()
+    {
+        host.World.Audio = new SilentAudioDevice();
+        var walk = Tone("walk", 0.2f);
+        SoundService.PlaySound(walk);
+        var first = Assert.Single(SoundObjects());
+        host.RunSeconds(0.5);
+        Assert.Empty(SoundObjects());
+        Assert.Null(GameObject.Find(SoundService.SOUND_OBJECT_NAME));
+        Assert.DoesNotContain(first, host.World.Scenes.ActiveScene.RootObjects);
+        new GameObject("Later");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SoundService.PlaySound(walk);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(first, host.World.Scenes.ActiveScene.RootObjects[^1]);
+        Assert.True(first.ActiveSelf);
+        Assert.True(first.GetComponent<AudioSource>()!.IsPlaying);
+        host.RunSeconds(0.5);
+        Assert.Empty(SoundObjects());
+    }
+
+    [Fact]
+    public void Kept_objects_serve_the_next_scene_while_sounds_still_playing_go_with_the_old_one()
+    {
+        host.World.Scenes.Register("Level", static () => { });
+        SoundService.PlaySound(Tone("walk", 0.2f));
+        SoundService.PlaySound(Tone("victory", 2f));
+        var ended = SoundObjects()[0];
+        var playing = SoundObjects()[1];
+        host.RunSeconds(0.5);
+        Assert.Equal([playing], SoundObjects());
+
+        host.World.Scenes.LoadNow("Level");
+        SoundService.PlaySound(Tone("walk", 0.2f));
+
+        Assert.True(playing == null);
+        Assert.Equal([ended], SoundObjects());
+    }
+
+    [Theory]
+    [InlineData("moved under another object")]
+    [InlineData("renamed")]
+    public void A_sound_object_changed_by_someone_else_is_destroyed_when_its_clip_ends_and_not_played_again(string change)
+    {
+        SoundService.PlaySound(Tone("walk", 0.2f));
+        var changed = Assert.Single(SoundObjects());
+        if (change == "renamed")
+        {
+            changed.Name = "Jingle";
+        }
+        else
+        {
+            changed.Transform.SetParent(new GameObject("Holder").Transform);
+        }
+
+        host.RunSeconds(0.5);
+        SoundService.PlaySound(Tone("walk", 0.2f));
+
+        Assert.True(changed == null);
+        Assert.NotSame(changed, Assert.Single(SoundObjects()));
+    }
+
+    [Fact]
+    public void A_new_world_makes_new_objects_instead_of_taking_those_of_the_world_before()
+    {
+        SoundService.PlaySound(Tone("walk", 0.2f));
+        var old = Assert.Single(SoundObjects());
+        host.RunSeconds(0.5);
+
+        var next = new HeadlessHost(2);
+        SoundService.PlaySound(Tone("walk", 0.2f));
+
+        var made = Assert.Single(next.World.Scenes.ActiveScene.RootObjects, r => r.Name == SoundService.SOUND_OBJECT_NAME);
+        Assert.NotSame(old, made);
+        Assert.DoesNotContain(old, next.World.Scenes.PersistentScene.RootObjects);
+    }
+
     private static AudioClip Tone(string name, float seconds)
     {
         var samples = new float[(int)(seconds * 8000)];
