@@ -68,20 +68,20 @@ public static class SoundService
         soundObject.AddComponent<SoundObjectCleanup>().RemoveAfter(audioClip?.Length ?? 0f);
     }
 
-    private static void Play(AudioSource? source, AudioClip? audioClip)
-    {
-        if (audioClip is not null)
-        {
-            source?.PlayOneShot(audioClip, 1f);
-        }
-    }
-
     /// <summary>Vibrates the device once when vibration is on.</summary>
     public static void Vibrate()
     {
         if (GetStateVibrate())
         {
             PlatformServices.Device.Vibrate();
+        }
+    }
+
+    private static void Play(AudioSource? source, AudioClip? audioClip)
+    {
+        if (audioClip is not null)
+        {
+            source?.PlayOneShot(audioClip, 1f);
         }
     }
 }
