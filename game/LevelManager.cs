@@ -103,6 +103,12 @@ public static class LevelManager
 
         LevelProgressBar.Instance.Initialize();
         _ = new PathController(tiles);
+
+        // Cubes land only on the path's tiles: their shock waves get their particle buffers now, with the board.
+        foreach (var coordinate in PathController.CurrentPath)
+        {
+            tiles[coordinate.Row, coordinate.Column]?.GetComponent<TileController>()?.ReserveShockWaves();
+        }
     }
 
     /// <summary>Sets <see cref="width"/> and <see cref="height"/> from the level number: boards grow up to 5 × 12 from level 21.</summary>

@@ -68,6 +68,13 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
         Explode();
     }
 
+    /// <summary>Gives both shock waves room for all their particles now, so that a landing's wave allocates nothing.</summary>
+    public void ReserveShockWaves()
+    {
+        ShockWaveFX?.ReserveParticles();
+        PostShockWaveFX?.ReserveParticles();
+    }
+
     /// <summary>Plays the explosion, hides the tile and makes the four pieces.</summary>
     public void Explode()
     {

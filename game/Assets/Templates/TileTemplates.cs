@@ -77,10 +77,6 @@ public static class TileTemplates
         glow.StartColor = new ColorRange(Color.FromHex(0xC9B2FF), Color.FromHex(0xFFB8DA));
         glow.ConeAngle = 60f;
         glow.GravityModifier = -0.05f;
-
-        // Each tile's copy gets its buffers when the board is built, so that a landing's shock wave allocates nothing.
-        sparks.ReserveParticles();
-        glow.ReserveParticles();
         return tile;
     }
 
