@@ -46,12 +46,16 @@ internal sealed class CubeRollRoutine(IRollingCube cube) : IEnumerator
         if (!begun)
         {
             begun = true;
-            if (!cube.TryBeginRoll(direction, out start, out target, out endRotation))
+            if (!CubeRoll.TryGetMove(direction, cube.RollDistance, out endRotation, out var offset))
             {
                 IsIdle = true;
                 return false;
             }
 
+            start = cube.RollStart;
+            target = start + offset;
+            cube.OnRollBegun();
+            CubeRoll.Hold(cube.RollBody);
             progress = 0f;
         }
 
@@ -59,11 +63,12 @@ internal sealed class CubeRollRoutine(IRollingCube cube) : IEnumerator
         {
             progress += GameTime.DeltaTime;
             var t = duration > 0f ? Math.Clamp(progress / duration, 0f, 1f) : 1f;
-            cube.PlaceRoll(start, target, endRotation, t);
+            CubeRoll.Place(cube.Transform, start, target, cube.RollStartRotation, endRotation, cube.RollHeight, t);
             return true;
         }
 
-        cube.EndRoll(direction);
+        cube.OnRollEnded(direction, CubeRoll.RestPosition(cube.Transform));
+        CubeRoll.Release(cube.RollBody);
         IsIdle = true;
         return false;
     }

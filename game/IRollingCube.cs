@@ -1,19 +1,33 @@
 using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Physics;
 
 namespace PavonaRush.Game;
 
-/// <summary>What a <see cref="CubeRollRoutine"/> asks of the cube it rolls, at the start, at each step and at the end of a roll.</summary>
+/// <summary>What a <see cref="CubeRollRoutine"/> reads of the cube it rolls, and what it tells the cube when a roll begins and ends.</summary>
 internal interface IRollingCube
 {
-    /// <summary>
-    /// Starts a roll in <paramref name="direction"/>: gives where it starts, where it ends and the end rotation, and
-    /// takes the cube's body out of the solver. False, with nothing moving, when the direction is no roll.
-    /// </summary>
-    bool TryBeginRoll(SwipeDirection direction, out Vector3 start, out Vector3 target, out Quaternion endRotation);
+    /// <summary>The cube's transform, moved by the roll.</summary>
+    Transform Transform { get; }
 
-    /// <summary>Puts the cube where the roll has it at <paramref name="t"/> (0…1).</summary>
-    void PlaceRoll(Vector3 start, Vector3 target, Quaternion endRotation, float t);
+    /// <summary>The cube's body, kinematic for the length of a roll; null when it has none.</summary>
+    Rigidbody? RollBody { get; }
 
-    /// <summary>Ends the roll in <paramref name="direction"/>: records it and gives the body back to gravity.</summary>
-    void EndRoll(SwipeDirection direction);
+    /// <summary>Where the next roll starts.</summary>
+    Vector3 RollStart { get; }
+
+    /// <summary>The rotation every roll starts from.</summary>
+    Quaternion RollStartRotation { get; }
+
+    /// <summary>Length of one roll.</summary>
+    float RollDistance { get; }
+
+    /// <summary>Peak height of the hop above the straight line.</summary>
+    float RollHeight { get; }
+
+    /// <summary>A roll has begun: the cube may no longer start another.</summary>
+    void OnRollBegun();
+
+    /// <summary>A roll in <paramref name="direction"/> has ended with the cube over <paramref name="restPosition"/>.</summary>
+    void OnRollEnded(SwipeDirection direction, Vector3 restPosition);
 }

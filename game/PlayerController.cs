@@ -110,44 +110,40 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
     /// </summary>
     public IEnumerator CubeMovement(float duration, SwipeDirection direction)
     {
-        if (roll is not { IsIdle: true })
-        {
-            roll = new CubeRollRoutine(this);
-        }
-
+        roll = roll is { IsIdle: true } ? roll : new CubeRollRoutine(this);
         roll.Prepare(duration, direction);
         return roll;
     }
 
     /// <inheritdoc />
-    bool IRollingCube.TryBeginRoll(SwipeDirection direction, out Vector3 start, out Vector3 target, out Quaternion endRotation)
-    {
-        if (!CubeRoll.TryGetMove(direction, Distance, out endRotation, out var offset))
-        {
-            start = target = Vector3.Zero;
-            return false;
-        }
+    Rigidbody? IRollingCube.RollBody => body;
 
-        start = CurrentPosition;
-        target = start + offset;
+    /// <inheritdoc />
+    Vector3 IRollingCube.RollStart => CurrentPosition;
+
+    /// <inheritdoc />
+    Quaternion IRollingCube.RollStartRotation => CurrentRotation;
+
+    /// <inheritdoc />
+    float IRollingCube.RollDistance => Distance;
+
+    /// <inheritdoc />
+    float IRollingCube.RollHeight => JumpHeight;
+
+    /// <inheritdoc />
+    void IRollingCube.OnRollBegun()
+    {
         CanMove = false;
         IsRolling = true;
-        CubeRoll.Hold(body);
-        return true;
     }
 
     /// <inheritdoc />
-    void IRollingCube.PlaceRoll(Vector3 start, Vector3 target, Quaternion endRotation, float t) =>
-        CubeRoll.Place(Transform, start, target, CurrentRotation, endRotation, JumpHeight, t);
-
-    /// <inheritdoc />
-    void IRollingCube.EndRoll(SwipeDirection direction)
+    void IRollingCube.OnRollEnded(SwipeDirection direction, Vector3 restPosition)
     {
         PreviousDirection = CurrentDirection;
         CurrentDirection = direction;
-        CurrentPosition = CubeRoll.RestPosition(Transform);
+        CurrentPosition = restPosition;
         IsRolling = false;
-        CubeRoll.Release(body);
     }
 
     /// <inheritdoc />
