@@ -1,4 +1,5 @@
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Drawing;
 using PavonaRush.Game.Assets.Pictures;
 
 namespace PavonaRush.Game.Tests;

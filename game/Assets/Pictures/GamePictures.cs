@@ -1,4 +1,5 @@
 using System.Numerics;
+using PavonaRush.Engine.Drawing;
 using PavonaRush.Engine.Rendering;
 
 namespace PavonaRush.Game.Assets.Pictures;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PavonaRush.Engine.Rendering;
 
-namespace PavonaRush.Game.Assets.Pictures;
+namespace PavonaRush.Engine.Drawing;
 
 /// <summary>
 /// Paints anti-aliased shapes into a picture. Shapes are given as signed distance functions in pixels

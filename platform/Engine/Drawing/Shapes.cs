@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PavonaRush.Game.Assets.Pictures;
+namespace PavonaRush.Engine.Drawing;
 
 /// <summary>
 /// Signed distance functions of simple shapes, in pixels: negative inside, zero on the edge, positive outside.
