@@ -1,13 +1,15 @@
 using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Input;
+using PavonaRush.Engine.UI;
 
 namespace PavonaRush.Game;
 
 /// <summary>
 /// Turns finger movement into swipes: each time a finger has moved more than <see cref="minDistanceForSwipe"/>
 /// pixels along one screen axis from the reference point, <see cref="OnSwipe"/> is raised with the direction of
-/// the larger movement. On the desktop the arrow keys and W, A, S, D raise the same swipes. Swipes are raised in
+/// the larger movement. On the desktop the arrow keys and W, A, S, D raise the same swipes, except while a panel
+/// is open over the game. Swipes are raised in
 /// every game state; listeners decide what they may move.
 /// </summary>
 public sealed class SwipeDetector : Behaviour
@@ -56,7 +58,11 @@ public sealed class SwipeDetector : Behaviour
             }
         }
 
-        ReadKeys(input);
+        // Keys belong to a panel while one is open over the game.
+        if (!ModalPanel.AnyOpen)
+        {
+            ReadKeys(input);
+        }
     }
 
     private static SwipeDirection KeyDirection(InputState input)

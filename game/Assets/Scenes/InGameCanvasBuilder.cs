@@ -12,8 +12,8 @@ namespace PavonaRush.Game.Assets.Scenes;
 /// </summary>
 public static class InGameCanvasBuilder
 {
-    /// <summary>Drawing order of the canvas: above the background, below the menus.</summary>
-    public const int SORTING_ORDER = 5;
+    /// <summary>Drawing order of the canvas: above the background, below the menus and every service panel.</summary>
+    public const int SORTING_ORDER = 1;
 
     /// <summary>Builds the canvas and sets its references in <paramref name="registry"/>.</summary>
     public static void Build(GameObjects registry)

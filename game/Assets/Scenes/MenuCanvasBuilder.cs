@@ -17,8 +17,11 @@ namespace PavonaRush.Game.Assets.Scenes;
 /// </summary>
 public static class MenuCanvasBuilder
 {
-    /// <summary>Drawing order of the menu canvas, above the in-game information.</summary>
-    public const int SORTING_ORDER = 10;
+    /// <summary>
+    /// Drawing order of the menu canvas: above the in-game information, below the service packages' panels
+    /// (settings 4, more apps 5, rating 10, consent 15), which open over the menus.
+    /// </summary>
+    public const int SORTING_ORDER = 2;
 
     /// <summary>Tag of the double-reward offer: no state shows it, since no advertisements are shown.</summary>
     public const string AdsOnlyTag = "MenuRewardAds";

@@ -60,19 +60,33 @@ public sealed class ModalPanel : Behaviour
 
     private int SortingOrder => GetComponent<Canvas>()?.SortingOrder ?? RectTransform.Of(GameObject).RootCanvas?.SortingOrder ?? 0;
 
+    /// <summary>The first of <see cref="BackButtons"/> that is active, enabled and interactable; null when none is.</summary>
+    public Button? ActiveBackButton
+    {
+        get
+        {
+            foreach (var button in BackButtons)
+            {
+                if (button is not null && button.IsActiveAndEnabled && button.Interactable)
+                {
+                    return button;
+                }
+            }
+
+            return null;
+        }
+    }
+
     /// <summary>Clicks the first active back button; false when none could take the click.</summary>
     public bool GoBack()
     {
-        foreach (var button in BackButtons)
+        if (ActiveBackButton is not { } button)
         {
-            if (button is not null && button.IsActiveAndEnabled && button.Interactable)
-            {
-                button.Click();
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        button.Click();
+        return true;
     }
 
     /// <inheritdoc />
