@@ -3,6 +3,7 @@ using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Timing;
+using PavonaRush.Engine.UI;
 using PavonaRush.Game;
 
 namespace PavonaRush.App;
@@ -11,7 +12,9 @@ namespace PavonaRush.App;
 /// Plays the game through its real input path: each frame it first lets the window's (or the script's) input
 /// source write the frame, then, while one of its own gestures runs, puts its synthesized pointer in place of
 /// the real one — so taps reach the background through the UI and swipes reach the swipe detector exactly as
-/// a player's would. What it does is chosen by <see cref="AutoplayMode"/>.
+/// a player's would. What it does is chosen by <see cref="AutoplayMode"/>. A panel that opens over the game is
+/// answered by a <see cref="PopupAnswerer"/>; with a <see cref="PanelTour"/> the main menu's panels are first
+/// visited one by one, by clicks on their buttons.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
@@ -36,14 +39,27 @@ public sealed class AutoplayInput : IInputSource
     private PlayerController? awaitedPlayer;
     private bool awaitingRollStart;
     private double swipeSentAt;
+    private readonly PopupAnswerer answerer;
+    private readonly PanelTour? tour;
 
-    /// <summary>Plays in <paramref name="mode"/> over <paramref name="inner"/>; <paramref name="seed"/> drives the random mode.</summary>
-    public AutoplayInput(IInputSource? inner, AutoplayMode mode, int seed)
+    /// <summary>
+    /// Plays in <paramref name="mode"/> over <paramref name="inner"/>; <paramref name="seed"/> drives the random mode.
+    /// With <paramref name="tour"/>, the tour runs on the main menu before the first level starts.
+    /// </summary>
+    public AutoplayInput(IInputSource? inner, AutoplayMode mode, int seed, PanelTour? tour = null)
     {
         this.inner = inner;
         this.mode = mode;
+        this.tour = tour;
         random = new Random(seed);
+        answerer = new PopupAnswerer(mode, random);
     }
+
+    /// <summary>Panels the autoplayer answered or closed, tour included.</summary>
+    public int PopupsAnswered => answerer.Answered;
+
+    /// <summary>When false the tour waits (for the main menu's own picture, say) before its first click.</summary>
+    public Func<bool> TourMayStart { get; set; } = static () => true;
 
     /// <summary>When false the autoplayer stops tapping past an end panel (the run is about to end).</summary>
     public Func<bool> MayContinue { get; set; } = static () => true;
@@ -95,6 +111,31 @@ public sealed class AutoplayInput : IInputSource
         {
             lastState = state;
             stateSince = now;
+        }
+
+        answerer.Observe();
+        if (tour is { IsDone: false } && state == GameState.MAIN_MENU)
+        {
+            // The menu waits for the tour: its pause before the tap starts once the tour is over.
+            stateSince = now;
+            if (TourMayStart() && tour.Next(now) is { } step)
+            {
+                answerer.Track(step);
+                Click(step);
+            }
+
+            return;
+        }
+
+        if (ModalPanel.Topmost is { } panel)
+        {
+            stateSince = now;
+            if (answerer.Next(panel, now) is { } answer)
+            {
+                Click(answer);
+            }
+
+            return;
         }
 
         var inState = now - stateSince;
@@ -214,9 +255,16 @@ public sealed class AutoplayInput : IInputSource
 
     private Vector2 GesturePoint() => new(Screen.Width * 0.5f, Screen.Height * 0.45f);
 
-    private void Tap()
+    private void Tap() => TapAt(GesturePoint());
+
+    private void Click(GameObject target)
     {
-        var at = GesturePoint();
+        var rect = RectTransform.Of(target).ScreenRect;
+        TapAt(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
+    }
+
+    private void TapAt(Vector2 at)
+    {
         gesture[0] = at;
         gesture[1] = at;
         gestureLength = 2;

@@ -50,11 +50,12 @@ public static partial class GameCommand
             CustomParser = ParseSeconds,
         };
         var report = PathOption("--report", "FILE", "Write a JSON report of the run to this file.");
-        var screenshots = PathOption("--screenshot-dir", "DIR", "Save screenshots of the main menu, the race and the end panel into this folder (window only).");
+        var screenshots = PathOption("--screenshot-dir", "DIR", "Save screenshots of the main menu, the race, the end panel and the service panels into this folder (window only).");
+        var moreGames = new Option<bool>("--more-games") { Description = "Add the studio's more-games row to the settings panel, to try the more-apps panel." };
 
         var root = new RootCommand("Pavona Rush 3D: roll your cube across the hidden path before the bot does.")
         {
-            headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots,
+            headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots, moreGames,
         };
         root.SetAction(result => run(new GameOptions
         {
@@ -67,6 +68,7 @@ public static partial class GameCommand
             MaxSeconds = result.GetValue(maxSeconds),
             ReportFile = result.GetValue(report),
             ScreenshotDirectory = result.GetValue(screenshots),
+            MoreGames = result.GetValue(moreGames),
         }));
 
         var parsed = root.Parse(args);

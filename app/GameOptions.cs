@@ -30,8 +30,11 @@ public sealed record GameOptions
     /// <summary>File the JSON run report is written to; null for none.</summary>
     public string? ReportFile { get; init; }
 
-    /// <summary>Folder that receives screenshots of the main menu, the race and the end panel; null for none.</summary>
+    /// <summary>Folder that receives screenshots of the main menu, the race, the end panel and the service panels; null for none.</summary>
     public string? ScreenshotDirectory { get; init; }
+
+    /// <summary>Whether the settings panel also lists the studio's other games (a row the shipped game leaves out).</summary>
+    public bool MoreGames { get; init; }
 
     /// <summary>The time limit in force: <see cref="MaxSeconds"/>, or a default for headless runs with no limit at all.</summary>
     public double? EffectiveMaxSeconds =>

@@ -1,6 +1,7 @@
 using PavonaRush.Engine.Core;
 using Murlovan.Storage;
 using PavonaRush.Engine.Timing;
+using PavonaRush.Engine.UI;
 using PavonaRush.Game;
 
 namespace PavonaRush.App;
@@ -22,6 +23,7 @@ public sealed class GameSession
     private PlayerController? lastPlayer;
     private BotPlayerController? lastBot;
     private double lastPanelSince = -1;
+    private readonly int panelsOpenedBefore = ModalPanel.OpenedCount;
 
     /// <summary>Watches a run with the given limits (none when null).</summary>
     public GameSession(int? maxLevels, double? maxSeconds)
@@ -50,6 +52,9 @@ public sealed class GameSession
 
     /// <summary>True once the main scene runs (its manager exists).</summary>
     public bool MainSceneRunning => GameManager.Instance is not null && GameManager.Instance;
+
+    /// <summary>Panels and popups opened over the game since the run began.</summary>
+    public int PopupsShown => ModalPanel.OpenedCount - panelsOpenedBefore;
 
     /// <summary>Levels finished, won or lost.</summary>
     public int LevelsFinished => LevelsWon + LevelsLost;

@@ -30,7 +30,7 @@ public static class HeadlessRunner
             allocations.AfterFrame(session.MainSceneRunning);
         }
 
-        var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors);
+        var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors, autoplay.PopupsAnswered);
         return ReportWriter.Write(report, options.ReportFile, output, error);
     }
 }

@@ -45,6 +45,15 @@ public sealed class PopupAnswerer
         }
     }
 
+    /// <summary>Notes a click made by someone else (the tour): when it is the topmost panel's own close, the panel counts as answered.</summary>
+    public void Track(GameObject clicked)
+    {
+        if (ModalPanel.Topmost is { } panel && ReferenceEquals(panel.ActiveBackButton?.GameObject, clicked))
+        {
+            answered = panel.GameObject;
+        }
+    }
+
     /// <summary>What to click next on <paramref name="panel"/> at game time <paramref name="now"/>; null to wait.</summary>
     public GameObject? Next(ModalPanel panel, double now)
     {

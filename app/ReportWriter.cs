@@ -4,12 +4,14 @@ namespace PavonaRush.App;
 public static class ReportWriter
 {
     /// <summary>The report of a finished session.</summary>
-    public static RunReport Make(GameSession session, GameOptions options, int seed, double wallSeconds, double allocatedBytesPerFrame, IReadOnlyList<string> errors) => new()
+    public static RunReport Make(GameSession session, GameOptions options, int seed, double wallSeconds, double allocatedBytesPerFrame, IReadOnlyList<string> errors, int popupsAnswered) => new()
     {
         LevelsWon = session.LevelsWon,
         LevelsLost = session.LevelsLost,
         PlayerFalls = session.PlayerFalls,
         BotFalls = session.BotFalls,
+        PopupsShown = session.PopupsShown,
+        PopupsAnswered = popupsAnswered,
         Frames = session.Frames,
         SimulatedSeconds = Math.Round(session.Seconds, 3),
         WallSeconds = Math.Round(wallSeconds, 3),
@@ -23,7 +25,7 @@ public static class ReportWriter
     /// <summary>Writes the summary line and the report file; 1 when the file cannot be written, else 0.</summary>
     public static int Write(RunReport report, string? file, TextWriter output, TextWriter error)
     {
-        output.WriteLine($"won {report.LevelsWon}, lost {report.LevelsLost}, player falls {report.PlayerFalls}, bot falls {report.BotFalls}, {report.Frames} frames, {report.SimulatedSeconds:0.#} s simulated in {report.WallSeconds:0.##} s, {report.Errors.Count} errors");
+        output.WriteLine($"won {report.LevelsWon}, lost {report.LevelsLost}, player falls {report.PlayerFalls}, bot falls {report.BotFalls}, popups {report.PopupsShown} shown and {report.PopupsAnswered} answered, {report.Frames} frames, {report.SimulatedSeconds:0.#} s simulated in {report.WallSeconds:0.##} s, {report.Errors.Count} errors");
         if (file is null)
         {
             return 0;

@@ -20,6 +20,12 @@ public sealed record RunReport
     /// <summary>Falls of the bot's cube.</summary>
     public int BotFalls { get; init; }
 
+    /// <summary>Panels and popups opened over the game: settings, credits, rating, consent, more apps, share sheet.</summary>
+    public int PopupsShown { get; init; }
+
+    /// <summary>Of those, the ones the autoplayer answered or closed.</summary>
+    public int PopupsAnswered { get; init; }
+
     /// <summary>Frames run.</summary>
     public long Frames { get; init; }
 

@@ -4,6 +4,7 @@ using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Routines;
 using PavonaRush.Engine.Timing;
+using PavonaRush.Engine.UI;
 using PavonaRush.Game;
 
 namespace PavonaRush.App;
@@ -11,7 +12,8 @@ namespace PavonaRush.App;
 /// <summary>
 /// Saves a screenshot of each moment worth showing, once: "loading.png" halfway through the loading wait, "main-menu.png" when the main menu has been up for a
 /// moment, "race.png" a few seconds into a level, and "win.png" or "lose.png" while the end panel shows (the coins
-/// in flight after a win). Captures are taken at the end of the frame, so they show the frame as drawn.
+/// in flight after a win); and each service panel once it has been on top for <see cref="PanelSeconds"/>:
+/// "settings.png", "credits.png", "rating.png", "consent.png", "apps.png" and "share.png". Captures are taken at the end of the frame, so they show the frame as drawn.
 /// </summary>
 public sealed class ScreenshotTaker : Behaviour
 {
@@ -27,7 +29,12 @@ public sealed class ScreenshotTaker : Behaviour
     /// <summary>Seconds the end panel shows before its screenshot.</summary>
     public const double EndPanelSeconds = 2.0;
 
+    /// <summary>Seconds a panel is on top before its screenshot, past its opening animation.</summary>
+    public const double PanelSeconds = 0.8;
+
     private readonly HashSet<string> taken = [];
+    private ModalPanel? topPanel;
+    private double topPanelSince;
     private GameState lastState = (GameState)(-1);
     private double stateSince;
     private double panelSince = -1;
@@ -36,7 +43,7 @@ public sealed class ScreenshotTaker : Behaviour
     public string Folder { get; set; } = ".";
 
     /// <summary>Names of the pictures saved so far.</summary>
-    public IReadOnlyCollection<string> Taken => taken;
+    public IReadOnlySet<string> Taken => taken;
 
     /// <summary>Makes the taker in the scene that survives loads, saving into <paramref name="folder"/>.</summary>
     public static ScreenshotTaker Create(World world, string folder)
@@ -71,6 +78,14 @@ public sealed class ScreenshotTaker : Behaviour
             stateSince = now;
         }
 
+        if (ModalPanel.Topmost is { } panel)
+        {
+            // While a panel is up, only the panel's own picture is taken.
+            TakePanel(panel, now);
+            return;
+        }
+
+        topPanel = null;
         switch (state)
         {
             case GameState.MAIN_MENU when now - stateSince >= MenuSeconds:
@@ -85,6 +100,31 @@ public sealed class ScreenshotTaker : Behaviour
             case GameState.END_GAME_LOOSE:
                 TakeWhenShown(registry.ContainerLooseMessage, "lose", now);
                 break;
+        }
+    }
+
+    private static string? PanelPictureName(string rootName) => rootName switch
+    {
+        "SettingsContainer" => "settings",
+        "CreditContainer" => "credits",
+        "DialogRateContainer" => "rating",
+        "ConsentRGPDContainer" => "consent",
+        "AppsContainer" => "apps",
+        "ShareDialog" => "share",
+        _ => null,
+    };
+
+    private void TakePanel(ModalPanel panel, double now)
+    {
+        if (!ReferenceEquals(panel, topPanel))
+        {
+            topPanel = panel;
+            topPanelSince = now;
+        }
+
+        if (now - topPanelSince >= PanelSeconds && PanelPictureName(panel.GameObject.Name) is { } name)
+        {
+            Take(name);
         }
     }
 

@@ -40,11 +40,16 @@ public static class WindowRunner
 
         GameAssets.RegisterAll();
         var session = new GameSession(options.MaxLevels, options.EffectiveMaxSeconds);
-        world.Input.Source = new AutoplayInput(window.Input, options.Autoplay, seed) { MayContinue = () => session.MayContinue };
-        if (options.ScreenshotDirectory is { } folder)
+        var taker = options.ScreenshotDirectory is { } folder ? ScreenshotTaker.Create(world, folder) : null;
+
+        // A screenshot run with an autoplayer also visits the main menu's panels, once the main menu's own picture is saved.
+        var tour = taker is not null && options.Autoplay != AutoplayMode.None ? new PanelTour(taker.Taken.Contains) : null;
+        var autoplay = new AutoplayInput(window.Input, options.Autoplay, seed, tour)
         {
-            ScreenshotTaker.Create(world, folder);
-        }
+            MayContinue = () => session.MayContinue,
+            TourMayStart = () => taker?.Taken.Contains("main-menu") ?? true,
+        };
+        world.Input.Source = autoplay;
 
         world.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
         var wall = Stopwatch.StartNew();
@@ -57,7 +62,7 @@ public static class WindowRunner
             allocations.AfterFrame(session.MainSceneRunning);
         }
 
-        var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors);
+        var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors, autoplay.PopupsAnswered);
         return ReportWriter.Write(report, options.ReportFile, output, error);
     }
 
