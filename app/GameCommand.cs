@@ -51,11 +51,12 @@ public static partial class GameCommand
         };
         var report = PathOption("--report", "FILE", "Write a JSON report of the run to this file.");
         var screenshots = PathOption("--screenshot-dir", "DIR", "Save screenshots of the main menu, the race, the end panel and the service panels into this folder (window only).");
+        var uiTrace = PathOption("--ui-trace", "FILE", "Append where the buttons of the main menu and of each panel are, for scripts that click them (window only).");
         var moreGames = new Option<bool>("--more-games") { Description = "Add the studio's more-games row to the settings panel, to try the more-apps panel." };
 
         var root = new RootCommand("Pavona Rush 3D: roll your cube across the hidden path before the bot does.")
         {
-            headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots, moreGames,
+            headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots, uiTrace, moreGames,
         };
         root.SetAction(result => run(new GameOptions
         {
@@ -69,6 +70,7 @@ public static partial class GameCommand
             ReportFile = result.GetValue(report),
             ScreenshotDirectory = result.GetValue(screenshots),
             MoreGames = result.GetValue(moreGames),
+            UiTraceFile = result.GetValue(uiTrace),
         }));
 
         var parsed = root.Parse(args);

@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>Folder that receives screenshots of the main menu, the race, the end panel and the service panels; null for none.</summary>
     public string? ScreenshotDirectory { get; init; }
 
+    /// <summary>File that receives where the buttons of the main menu and of each panel are; null for none.</summary>
+    public string? UiTraceFile { get; init; }
+
     /// <summary>Whether the settings panel also lists the studio's other games (a row the shipped game leaves out).</summary>
     public bool MoreGames { get; init; }
 

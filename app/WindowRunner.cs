@@ -40,6 +40,11 @@ public static class WindowRunner
 
         GameAssets.RegisterAll();
         var session = new GameSession(options.MaxLevels, options.EffectiveMaxSeconds);
+        if (options.UiTraceFile is { } trace)
+        {
+            UiTrace.Create(world, trace);
+        }
+
         var taker = options.ScreenshotDirectory is { } folder ? ScreenshotTaker.Create(world, folder) : null;
 
         // A screenshot run with an autoplayer also visits the main menu's panels, once the main menu's own picture is saved.
