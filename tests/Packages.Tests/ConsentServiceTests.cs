@@ -113,6 +113,7 @@ public sealed class ConsentServiceTests
     {
         var first = Show();
         panels.Click(Part(first, "ConsentAccept"));
+        AssertTicked(first, true);
         panels.Click(Part(first, "ConsentClose"));
 
         var second = Show();

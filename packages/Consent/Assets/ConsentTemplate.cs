@@ -16,7 +16,7 @@ internal static class ConsentTemplate
     private const float TitleSize = 64f;
     private const float BodySize = 44f;
     private const float ButtonTextSize = 48f;
-    private const float ButtonHeight = 130f;
+    private const float ButtonHeight = 116f;
 
     /// <summary>The template, named after the popup's root.</summary>
     public static GameObject Build()
@@ -31,22 +31,22 @@ internal static class ConsentTemplate
         UiFactory.Image(content, Resources.Load<Sprite>(ConsentAssets.PanelPath), Color.White, raycastTarget: true);
         content.GameObject.AddComponent<ContentSizeFitter>();
         var stack = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        stack.Padding = new Padding(56f, 56f, 48f, 56f);
-        stack.Spacing = 26f;
+        stack.Padding = new Padding(52f, 52f, 36f, 44f);
+        stack.Spacing = 18f;
 
         var parent = content.Transform;
-        Label(parent, ConsentService.CONSENT_TITLE_NAME, string.Empty, TitleSize, ConsentPalette.Ink, 96f, bold: true);
-        Label(parent, "ConsentSubtitle", "Subtitle", ButtonTextSize, ConsentPalette.Accent, 64f, bold: true);
+        Label(parent, ConsentService.CONSENT_TITLE_NAME, string.Empty, TitleSize, ConsentPalette.Ink, 84f, bold: true);
+        Label(parent, "ConsentSubtitle", "Subtitle", ButtonTextSize, ConsentPalette.Accent, 56f, bold: true);
         Paragraph(parent, ConsentService.CONSENT_DESCRIPTION_NAME, "Description1");
         Paragraph(parent, ConsentService.CONSENT_DESCRIPTION_2_NAME, "Description2");
 
-        var policy = Pill(parent, ConsentService.CONSENT_PRIVATE_POLICY_NAME, ConsentPalette.Lilac, 110f);
+        var policy = Pill(parent, ConsentService.CONSENT_PRIVATE_POLICY_NAME, ConsentPalette.Lilac, 96f);
         Label(policy.Transform, "Text", "PrivacyPolicy", ButtonTextSize, ConsentPalette.Ink, 0f, bold: false);
 
         var accept = Pill(parent, ConsentService.CONSENT_ACCEPT_NAME, Color.White, ButtonHeight);
         var acceptLabel = Label(accept.Transform, "Text", "IAgree", ButtonTextSize, Color.White, 0f, bold: true);
         acceptLabel.OffsetMin = new Vector2(150f, 0f);
-        var box = UiFactory.Place(ConsentService.CONSENT_CHECKBOX_NAME, accept.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(88f, 88f));
+        var box = UiFactory.Place(ConsentService.CONSENT_CHECKBOX_NAME, accept.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(80f, 80f));
         UiFactory.Image(box, Resources.Load<Sprite>(ConsentService.IMAGE_PATH + "/checkbox_unchecked"), Color.White);
 
         var ok = Pill(parent, ConsentService.CONSENT_OK_NAME, Color.White, ButtonHeight);
