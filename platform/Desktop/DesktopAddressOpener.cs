@@ -8,11 +8,16 @@ namespace PavonaRush.Desktop;
 /// Opens addresses with the desktop's opener: <c>xdg-open</c> on Linux, <c>open</c> on macOS, the shell-execute
 /// of Windows, always with the address as one argument and never through a command shell. Web addresses go as
 /// they are; the store's <c>market://details?id=X</c> becomes its web page, and so does the Instagram app link
-/// <c>instagram://user?username=X</c>. Anything else is refused with one log line.
+/// <c>instagram://user?username=X</c>. The full path of an existing file inside <paramref name="filesFolder"/>
+/// (the game's own cache folder, where the shared screenshot is) opens that file with the desktop's viewer.
+/// Anything else is refused with one log line.
 /// </summary>
-public sealed class DesktopAddressOpener(IProcessLauncher? launcher = null) : IAddressOpener
+/// <param name="launcher">Starts the opener; the system's by default.</param>
+/// <param name="filesFolder">The one folder whose files may be opened; none when null.</param>
+public sealed class DesktopAddressOpener(IProcessLauncher? launcher = null, string? filesFolder = null) : IAddressOpener
 {
     private readonly IProcessLauncher launcher = launcher ?? new SystemProcessLauncher();
+    private readonly string? filesFolder = filesFolder is null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(filesFolder)) + Path.DirectorySeparatorChar;
 
     /// <summary>The web address an address is opened as, or null when it is not allowed.</summary>
     public static string? ToWebAddress(string? address)
@@ -39,25 +44,38 @@ public sealed class DesktopAddressOpener(IProcessLauncher? launcher = null) : IA
     /// <inheritdoc />
     public bool Open(string address)
     {
-        var web = ToWebAddress(address);
-        if (web is null)
+        var target = OpenableFile(address) ?? ToWebAddress(address);
+        if (target is null)
         {
-            Log.Warning($"Address refused: \"{address}\" is not a web, store or Instagram address.");
+            Log.Warning($"Address refused: \"{address}\" is not a web, store or Instagram address, nor a file of the game's.");
             return false;
         }
 
         ProcessStartInfo start;
         if (OperatingSystem.IsWindows())
         {
-            start = new ProcessStartInfo(web) { UseShellExecute = true };
+            start = new ProcessStartInfo(target) { UseShellExecute = true };
         }
         else
         {
             start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(web);
+            start.ArgumentList.Add(target);
         }
 
         return launcher.Start(start);
+    }
+
+    /// <summary>The full path of an existing file inside the files folder that <paramref name="address"/> names, or null.</summary>
+    private string? OpenableFile(string? address)
+    {
+        if (filesFolder is null || string.IsNullOrWhiteSpace(address) || !Path.IsPathFullyQualified(address))
+        {
+            return null;
+        }
+
+        var full = Path.GetFullPath(address);
+        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return full.StartsWith(filesFolder, comparison) && File.Exists(full) ? full : null;
     }
 
     private static string? QueryValue(Uri uri, string key)

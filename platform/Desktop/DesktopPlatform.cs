@@ -18,7 +18,7 @@ public sealed class DesktopPlatform
         Preferences = new JsonPreferenceStore(folders.DataFolder, clock);
         Notifications = new DesktopNotificationService(folders.DataFolder, new NotifySendNotifier(Device.ProductName, launcher), clock);
         ShareSheet = new DesktopShareSheet();
-        AddressOpener = new DesktopAddressOpener(launcher);
+        AddressOpener = new DesktopAddressOpener(launcher, folders.TemporaryCacheFolder);
         Analytics = new JsonLinesAnalytics(folders.DataFolder, clock);
         this.clock = clock;
     }

@@ -62,4 +62,44 @@ public sealed class DesktopAddressOpenerTests
         Assert.Empty(launcher.Started);
         Assert.Contains("file:///etc/passwd", Assert.Single(log.Messages));
     }
+
+    [Theory]
+    [InlineData("cache/shared img.png", true)]
+    [InlineData("cache/../cache/shared img.png", true)]
+    [InlineData("cache/missing.png", false)]
+    [InlineData("cache-next-door/shared img.png", false)]
+    [InlineData("outside.png", false)]
+    [InlineData("cache/../outside.png", false)]
+    public void Only_an_existing_file_of_the_games_own_folder_opens_as_that_file(string relative, bool opens)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("cache"));
+        Directory.CreateDirectory(folder.File("cache-next-door"));
+        foreach (var name in (string[])["cache/shared img.png", "cache-next-door/shared img.png", "outside.png"])
+        {
+            File.WriteAllBytes(folder.File(name), [1, 2, 3]);
+        }
+
+        var launcher = new RecordingLauncher();
+        var opener = new DesktopAddressOpener(launcher, folder.File("cache"));
+        using var log = new LogCapture();
+        var path = folder.File(relative);
+
+        Assert.Equal(opens, opener.Open(path));
+
+        if (!opens)
+        {
+            Assert.Empty(launcher.Started);
+            Assert.Contains(path, Assert.Single(log.Messages));
+            return;
+        }
+
+        var start = Assert.Single(launcher.Started);
+        Assert.Empty(log.Messages);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.False(start.UseShellExecute);
+            Assert.Equal([Path.GetFullPath(path)], start.ArgumentList);
+        }
+    }
 }
