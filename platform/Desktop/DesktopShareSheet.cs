@@ -23,7 +23,9 @@ public sealed class DesktopShareSheet : IShareSheet
         var handlers = ShareRequested;
         if (handlers is null)
         {
-            Log.Info($"Share \"{request.Subject}\": \"{request.Text}\" with {request.FilePath ?? "no file"}");
+            Log.Info(request is { Subject: null, Text: null, FilePath: null }
+                ? "Share: nothing to share yet."
+                : $"Share \"{request.Subject}\": \"{request.Text}\" with {request.FilePath ?? "no file"}");
             return;
         }
 

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Drawing;
 using PavonaRush.Engine.Media;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Services;
@@ -11,21 +11,28 @@ namespace PavonaRush.Desktop;
 
 /// <summary>
 /// The desktop's share sheet on screen: a panel over everything that shows the shared picture, the subject and
-/// the text, with the buttons "Open picture" (the file in the desktop's picture viewer), "Copy text" (to the
-/// clipboard the window supplies, or to the log when there is none) and "Close". A new request replaces a panel
-/// that is still open. A picture that is missing or cannot be read is reported in one log line and the panel opens
-/// without it.
+/// the text, with "Open picture" (the file in the desktop's picture viewer, through the address opener), "Copy
+/// text" (to the clipboard the window supplies, or to the log when there is none) and "Close", which Escape
+/// stands for. A request with nothing in it (a share before any capture) shows "Nothing to share yet" and only
+/// "Close". A new request replaces a panel that is still open. A picture that is missing or cannot be read is
+/// reported in one log line and the panel opens without it and without "Open picture".
 /// </summary>
 public sealed class ShareDialog
 {
-    /// <summary>Sorting order of the panel's canvas: above every panel of the game.</summary>
-    public const int CanvasOrder = 1000;
+    /// <summary>Drawing order of the panel's canvas: above the menus and every service panel.</summary>
+    public const int CanvasOrder = 20;
 
     /// <summary>Name of the panel's root object.</summary>
     public const string RootName = "ShareDialog";
 
+    /// <summary>Name of the card that holds the panel's content.</summary>
+    public const string CardName = "ShareDialogCard";
+
     /// <summary>Name of the image showing the picture.</summary>
     public const string PictureName = "ShareDialogPicture";
+
+    /// <summary>Name of the text shown in the picture's place when there is no picture.</summary>
+    public const string NoPictureName = "ShareDialogNoPicture";
 
     /// <summary>Name of the subject text.</summary>
     public const string SubjectName = "ShareDialogSubject";
@@ -42,13 +49,29 @@ public sealed class ShareDialog
     /// <summary>Name of the button that closes the panel.</summary>
     public const string CloseButtonName = "ShareDialogClose";
 
-    private static readonly Color Accent = new(0.22f, 0.63f, 0.89f);
-    private readonly IProcessLauncher launcher;
+    /// <summary>What the panel says when a share comes before any capture.</summary>
+    public const string NothingToShare = "Nothing to share yet";
 
-    /// <summary>Makes a dialog that opens pictures through <paramref name="launcher"/> (the system's by default).</summary>
-    public ShareDialog(IProcessLauncher? launcher = null)
+    /// <summary>What the picture's place says when the shared file cannot be shown.</summary>
+    public const string NoPicture = "No picture";
+
+    /// <summary>The copy button's label once the text is on the clipboard.</summary>
+    public const string Copied = "Copied";
+
+    private static readonly Color Ink = Color.FromHex(0x3B2A6B);
+    private static readonly Color InkSoft = Color.FromHex(0x6E5FA0);
+    private static readonly Color Accent = Color.FromHex(0x8A5CF6);
+    private static readonly Color Action = Color.FromHex(0xFF6FA8);
+    private static readonly Color Lilac = Color.FromHex(0xD9C8FA);
+    private static Sprite? cardSprite;
+    private static Sprite? pillSprite;
+    private readonly IAddressOpener? opener;
+    private Text? copyLabel;
+
+    /// <summary>Makes a dialog that opens pictures through <paramref name="opener"/>, or through <see cref="PlatformServices.AddressOpener"/> when null.</summary>
+    public ShareDialog(IAddressOpener? opener = null)
     {
-        this.launcher = launcher ?? new SystemProcessLauncher();
+        this.opener = opener;
     }
 
     /// <summary>Puts a text on the clipboard; the window sets it. When null, "Copy text" writes the text to the log.</summary>
@@ -86,19 +109,7 @@ public sealed class ShareDialog
             return false;
         }
 
-        var full = Path.GetFullPath(path);
-        ProcessStartInfo start;
-        if (OperatingSystem.IsWindows())
-        {
-            start = new ProcessStartInfo(full) { UseShellExecute = true };
-        }
-        else
-        {
-            start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(full);
-        }
-
-        return launcher.Start(start);
+        return (opener ?? PlatformServices.AddressOpener).Open(Path.GetFullPath(path));
     }
 
     /// <summary>Puts the shared text on the clipboard, or writes it to the log when no clipboard was given.</summary>
@@ -108,22 +119,29 @@ public sealed class ShareDialog
         if (CopyToClipboard is { } copy)
         {
             copy(text);
-            return;
+        }
+        else
+        {
+            Log.Info($"Shared text (no clipboard): {text}");
         }
 
-        Log.Info($"Shared text (no clipboard): {text}");
+        if (copyLabel is not null && copyLabel)
+        {
+            copyLabel.Content = Copied;
+        }
     }
 
     /// <summary>Closes the open panel, if any.</summary>
     public void Close()
     {
-        if (Panel is not null)
+        if (Panel is not null && Panel)
         {
             EngineObject.Destroy(Panel);
         }
 
         Panel = null;
         Request = null;
+        copyLabel = null;
     }
 
     private static Texture2D? LoadPicture(string? path)
@@ -144,77 +162,64 @@ public sealed class ShareDialog
         }
     }
 
-    private static RectTransform Area(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
-    }
-
-    private static Text Label(RectTransform rect, string content, float size, Color color, bool bold)
-    {
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Bold = bold;
-        text.Alignment = Alignment.MiddleCenter;
-        text.BestFit = true;
-        text.MinFontSize = size / 2f;
-        text.RaycastTarget = false;
-        return text;
-    }
-
     private GameObject Build(ShareRequest request, Texture2D? picture)
     {
-        var root = RectTransform.Create(RootName);
-        root.GameObject.AddComponent<Canvas>().SortingOrder = CanvasOrder;
+        var canvas = UiFactory.Canvas(RootName, CanvasOrder, template: false);
+        var root = canvas.Transform;
 
         // The shade covers the game and takes its taps while the panel is open.
-        var shade = Area("ShareDialogShade", root.Transform, Vector2.Zero, Vector2.One);
-        shade.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        UiFactory.Image(UiFactory.Stretch("ShareDialogShade", root), null, Ink.WithAlpha(0.45f), raycastTarget: true);
 
-        var content = Area("ShareDialogContent", root.Transform, new Vector2(0.06f, 0.12f), new Vector2(0.94f, 0.88f));
-        content.GameObject.AddComponent<Image>().Color = Color.White;
+        var card = UiFactory.Place(CardName, root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 1640f));
+        UiFactory.Image(card, cardSprite ??= RoundedSprites.Rounded(48f, "ShareDialogCard"), Color.White, raycastTarget: true);
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+        var nothing = request is { Subject: null, Text: null, FilePath: null };
 
-        var subject = Area(SubjectName, content.Transform, new Vector2(0.05f, 0.89f), new Vector2(0.95f, 0.98f));
-        Label(subject, request.Subject ?? string.Empty, 56f, Color.Black, bold: true);
+        if (!string.IsNullOrEmpty(request.Subject))
+        {
+            var subject = UiFactory.Place(SubjectName, card.Transform, top, new Vector2(0f, -40f), new Vector2(860f, 110f), pivot: top);
+            UiFactory.Text(subject, request.Subject, 64f, Ink, bold: true);
+        }
 
-        var pictureArea = Area(PictureName, content.Transform, new Vector2(0.05f, 0.33f), new Vector2(0.95f, 0.87f));
-        var image = pictureArea.GameObject.AddComponent<Image>();
-        image.RaycastTarget = false;
+        var frame = UiFactory.Place("ShareDialogFrame", card.Transform, top, new Vector2(0f, -170f), new Vector2(560f, 940f), pivot: top);
+        UiFactory.Image(frame, cardSprite, Lilac);
         if (picture is not null)
         {
-            image.Sprite = Sprite.Create(picture);
-            image.PreserveAspect = true;
+            UiFactory.Image(UiFactory.Stretch(PictureName, frame.Transform, 12f), Sprite.Create(picture), Color.White).PreserveAspect = true;
         }
         else
         {
-            image.Color = new Color(0.9f, 0.9f, 0.9f);
-            var missing = Area("ShareDialogNoPicture", pictureArea.Transform, Vector2.Zero, Vector2.One);
-            Label(missing, "No picture", 44f, new Color(0.4f, 0.4f, 0.4f), bold: false);
+            UiFactory.Text(UiFactory.Stretch(NoPictureName, frame.Transform, 40f), nothing ? NothingToShare : NoPicture, nothing ? 56f : 48f, nothing ? Ink : InkSoft, bold: nothing).Wrap = true;
         }
 
-        var message = Area(TextName, content.Transform, new Vector2(0.05f, 0.13f), new Vector2(0.95f, 0.31f));
-        Label(message, request.Text ?? string.Empty, 40f, Color.Black, bold: false).Wrap = true;
+        if (!string.IsNullOrEmpty(request.Text))
+        {
+            var message = UiFactory.Place(TextName, card.Transform, top, new Vector2(0f, -1130f), new Vector2(860f, 150f), pivot: top);
+            UiFactory.Text(message, request.Text, 48f, Ink).Wrap = true;
+        }
 
-        AddButton(content.Transform, OpenButtonName, "Open picture", 0.03f, () => OpenPicture()).Interactable = picture is not null;
-        AddButton(content.Transform, CopyButtonName, "Copy text", 0.35f, CopyText);
-        AddButton(content.Transform, CloseButtonName, "Close", 0.67f, Close);
-        return root.GameObject;
+        if (picture is not null)
+        {
+            AddButton(card.Transform, OpenButtonName, "Open picture", bottom, new Vector2(-220f, 230f), Accent, () => OpenPicture());
+        }
+
+        if (!string.IsNullOrEmpty(request.Text))
+        {
+            copyLabel = AddButton(card.Transform, CopyButtonName, "Copy text", bottom, new Vector2(220f, 230f), Action, CopyText).Label;
+        }
+
+        var close = AddButton(card.Transform, CloseButtonName, "Close", bottom, new Vector2(0f, 90f), InkSoft, Close).Button;
+        canvas.GameObject.AddComponent<ModalPanel>().BackButtons = [close];
+        return canvas.GameObject;
     }
 
-    private static Button AddButton(Transform parent, string name, string label, float left, Action onClick)
+    /// <summary>A pill-shaped button with a white label.</summary>
+    private static (Button Button, Text Label) AddButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Color color, Action onClick)
     {
-        var rect = Area(name, parent, new Vector2(left, 0.02f), new Vector2(left + 0.30f, 0.11f));
-        rect.GameObject.AddComponent<Image>().Color = Accent;
-        var button = rect.GameObject.AddComponent<Button>();
+        var rect = UiFactory.Place(name, parent, anchor, position, new Vector2(400f, 120f));
+        var button = UiFactory.Button(UiFactory.Image(rect, pillSprite ??= RoundedSprites.Rounded(60f, "ShareDialogPill"), color));
         button.OnClick.Add(onClick);
-        var text = Area("Label", rect.Transform, Vector2.Zero, Vector2.One);
-        Label(text, label, 40f, Color.White, bold: true);
-        return button;
+        return (button, UiFactory.Text(UiFactory.Stretch("Label", rect.Transform, 12f), label, 48f, Color.White, bold: true));
     }
 }

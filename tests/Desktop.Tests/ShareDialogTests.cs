@@ -2,6 +2,7 @@ using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
+using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Media;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Services;
@@ -9,105 +10,135 @@ using PavonaRush.Engine.UI;
 
 namespace PavonaRush.Desktop.Tests;
 
-public sealed class ShareDialogTests
+public sealed class ShareDialogTests : IDisposable
 {
-    [Fact]
-    public void A_share_request_opens_a_panel_with_the_picture_and_its_buttons_work()
+    private readonly HeadlessHost host;
+    private readonly TempFolder folder = new();
+    private readonly RecordingAddressOpener opener = new();
+    private readonly List<string> clipboard = [];
+    private readonly ShareDialog dialog;
+    private readonly DesktopShareSheet sheet = new();
+    private int gameTaps;
+
+    public ShareDialogTests()
     {
+        PlatformServices.ResetToDefaults();
         Screen.SetSize(540, 960);
-        var host = new HeadlessHost();
-        using var folder = new TempFolder();
-        var path = folder.File("shared img.png");
-        var picture = new Texture2D(4, 2);
-        picture.SetPixel(3, 1, new Color(1f, 0f, 0f));
-        File.WriteAllBytes(path, PngCodec.EncodeRgba(picture));
-        var launcher = new RecordingLauncher();
-        var copied = new List<string>();
-        var dialog = new ShareDialog(launcher) { CopyToClipboard = copied.Add };
-        var sheet = new DesktopShareSheet();
+        host = new HeadlessHost();
+        dialog = new ShareDialog(opener) { CopyToClipboard = clipboard.Add };
         dialog.Attach(sheet);
-        var gameTaps = 0;
-        var game = UiTree("Game", order: 5);
-        game.GameObject.AddComponent<EventTrigger>().Add(EventTriggerType.PointerDown, _ => gameTaps++);
 
-        sheet.Share(new ShareRequest("Pavona Rush 3D", "Come and play!", path));
+        // The game's menus under the sheet, with a full-screen background that counts taps.
+        var menus = RectTransform.Create("Menus");
+        menus.GameObject.AddComponent<Canvas>().SortingOrder = 15;
+        var background = RectTransform.Create("Background", menus.Transform);
+        background.StretchToParent();
+        background.GameObject.AddComponent<Image>();
+        background.GameObject.AddComponent<EventTrigger>().Add(EventTriggerType.PointerDown, _ => gameTaps++);
+    }
+
+    private string SharedPath => folder.File("shared img.png");
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_sheet_shows_the_picture_subject_and_text_over_the_game_and_its_buttons_open_and_copy()
+    {
+        WritePicture(new Color(1f, 0f, 0f));
+
+        sheet.Share(new ShareRequest("Pavona Rush 3D", "Can you do better ?", SharedPath));
         var panel = dialog.Panel!;
-        var shown = Find(panel, ShareDialog.PictureName).GetComponent<Image>()!.Sprite!.Texture;
-        Assert.Equal((4, 2), (shown.Width, shown.Height));
-        Assert.Equal(new Color(1f, 0f, 0f), shown.GetPixel(3, 1));
-        Assert.Equal("Pavona Rush 3D", Find(panel, ShareDialog.SubjectName).GetComponent<Text>()!.Content);
-        Assert.Equal("Come and play!", Find(panel, ShareDialog.TextName).GetComponent<Text>()!.Content);
 
-        Tap(host, Find(panel, ShareDialog.CopyButtonName));
-        Tap(host, Find(panel, ShareDialog.OpenButtonName));
-        Assert.Equal(["Come and play!"], copied);
-        var started = Assert.Single(launcher.Started);
-        Assert.Equal(Path.GetFullPath(path), started.ArgumentList.Last());
-        Assert.False(started.UseShellExecute && !OperatingSystem.IsWindows());
+        Assert.Equal(new Color(1f, 0f, 0f), ShownPicture(panel)!.GetPixel(3, 1));
+        Assert.Equal("Pavona Rush 3D", Text(panel, ShareDialog.SubjectName));
+        Assert.Equal("Can you do better ?", Text(panel, ShareDialog.TextName));
+        Tap(Find(panel, ShareDialog.OpenButtonName));
+        Tap(Find(panel, ShareDialog.CopyButtonName));
+        Assert.Equal([Path.GetFullPath(SharedPath)], opener.Opened);
+        Assert.Equal(["Can you do better ?"], clipboard);
+        Assert.Equal(ShareDialog.Copied, Find(Find(panel, ShareDialog.CopyButtonName), "Label").GetComponent<Text>()!.Content);
+        Tap(Find(panel, ShareDialog.CardName));
         Assert.Equal(0, gameTaps);
+        Assert.Same(panel.GetComponent<ModalPanel>(), ModalPanel.Topmost);
+    }
 
-        Tap(host, Find(panel, ShareDialog.CloseButtonName));
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Close_or_escape_closes_the_sheet_and_gives_the_taps_back_to_the_game(bool escape)
+    {
+        sheet.Share(new ShareRequest("Subject", "Text", null));
+        var panel = dialog.Panel!;
+
+        if (escape)
+        {
+            host.Input.PressKey(KeyCode.Escape);
+            host.RunFrames(2);
+        }
+        else
+        {
+            Tap(Find(panel, ShareDialog.CloseButtonName));
+        }
+
         Assert.True(panel == null);
         Assert.Null(dialog.Panel);
+        Assert.False(ModalPanel.AnyOpen);
         host.Input.Tap(new Vector2(270, 480));
         host.RunFrames(2);
         Assert.Equal(1, gameTaps);
     }
 
-    [Theory]
-    [InlineData("missing.png", null)]
-    [InlineData("damaged.png", "not a picture")]
-    public void A_picture_that_cannot_be_read_is_logged_and_the_panel_opens_without_it(string name, string? content)
+    [Fact]
+    public void A_share_before_any_capture_says_there_is_nothing_to_share_yet_and_offers_only_close()
     {
-        Screen.SetSize(540, 960);
-        var host = new HeadlessHost();
-        using var folder = new TempFolder();
-        using var log = new LogCapture();
-        var path = folder.File(name);
+        sheet.Share(new ShareRequest(null, null, null));
+        var panel = dialog.Panel!;
+
+        Assert.Equal(ShareDialog.NothingToShare, Text(panel, ShareDialog.NoPictureName));
+        Assert.Equal(
+            [ShareDialog.CloseButtonName],
+            panel.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.GameObject.Name));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a picture")]
+    public void A_picture_that_cannot_be_read_is_logged_and_the_sheet_opens_without_it_and_without_open_picture(string? content)
+    {
         if (content is not null)
         {
-            File.WriteAllText(path, content);
+            File.WriteAllText(SharedPath, content);
         }
 
-        var launcher = new RecordingLauncher();
-        var dialog = new ShareDialog(launcher);
+        using var log = new LogCapture();
+        dialog.CopyToClipboard = null;
 
-        dialog.Show(new ShareRequest("Subject", "Text", path));
-        Tap(host, Find(dialog.Panel!, ShareDialog.OpenButtonName));
-        Tap(host, Find(dialog.Panel!, ShareDialog.CopyButtonName));
+        sheet.Share(new ShareRequest("Subject", "Text", SharedPath));
+        var panel = dialog.Panel!;
+        Tap(Find(panel, ShareDialog.CopyButtonName));
 
-        Assert.Null(Find(dialog.Panel!, ShareDialog.PictureName).GetComponent<Image>()!.Sprite);
-        Assert.False(Find(dialog.Panel!, ShareDialog.OpenButtonName).GetComponent<Button>()!.Interactable);
-        Assert.Empty(launcher.Started);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(name));
+        Assert.Null(ShownPicture(panel));
+        Assert.Equal(ShareDialog.NoPicture, Text(panel, ShareDialog.NoPictureName));
+        Assert.DoesNotContain(panel.GetComponentsInChildren<Button>(includeInactive: true), b => b.GameObject.Name == ShareDialog.OpenButtonName);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SharedPath, StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Message == "Shared text (no clipboard): Text");
     }
 
     [Fact]
-    public void A_new_request_replaces_the_open_panel()
+    public void A_second_share_of_the_same_path_replaces_the_open_sheet_and_shows_the_second_picture()
     {
-        Screen.SetSize(540, 960);
-        var host = new HeadlessHost();
-        var dialog = new ShareDialog(new RecordingLauncher());
-
-        dialog.Show(new ShareRequest("First", null, null));
+        WritePicture(new Color(1f, 0f, 0f));
+        sheet.Share(new ShareRequest("First", "One", SharedPath));
         var first = dialog.Panel!;
-        dialog.Show(new ShareRequest("Second", null, null));
+        WritePicture(new Color(0f, 0f, 1f));
+
+        sheet.Share(new ShareRequest("Second", "Two", SharedPath));
         host.RunFrame();
 
         Assert.True(first == null);
-        Assert.Equal("Second", Find(dialog.Panel!, ShareDialog.SubjectName).GetComponent<Text>()!.Content);
-        Assert.Single(GameObject.FindAllWithTag(GameObject.DefaultTag), o => o.Name == ShareDialog.RootName);
-    }
-
-    private static RectTransform UiTree(string name, int order)
-    {
-        var root = RectTransform.Create(name);
-        root.GameObject.AddComponent<Canvas>().SortingOrder = order;
-        var background = RectTransform.Create("Background", root.Transform);
-        background.StretchToParent();
-        background.GameObject.AddComponent<Image>();
-        return background;
+        Assert.Single(host.World.Scenes.ActiveScene.RootObjects, o => o.Name == ShareDialog.RootName && o);
+        Assert.Equal("Second", Text(dialog.Panel!, ShareDialog.SubjectName));
+        Assert.Equal(new Color(0f, 0f, 1f), ShownPicture(dialog.Panel!)!.GetPixel(3, 1));
     }
 
     private static GameObject Find(GameObject root, string name)
@@ -120,10 +151,32 @@ public sealed class ShareDialogTests
             }
         }
 
-        throw new InvalidOperationException($"The panel has no {name}.");
+        throw new Xunit.Sdk.XunitException($"\"{root.Name}\" has no {name}.");
     }
 
-    private static void Tap(HeadlessHost host, GameObject target)
+    private static string? Text(GameObject panel, string name) => Find(panel, name).GetComponent<Text>()!.Content;
+
+    private static Texture2D? ShownPicture(GameObject panel)
+    {
+        foreach (var rect in panel.GetComponentsInChildren<RectTransform>(includeInactive: true))
+        {
+            if (rect.Name == ShareDialog.PictureName)
+            {
+                return rect.GameObject.GetComponent<Image>()!.Sprite!.Texture;
+            }
+        }
+
+        return null;
+    }
+
+    private void WritePicture(Color corner)
+    {
+        var picture = new Texture2D(4, 2);
+        picture.SetPixel(3, 1, corner);
+        File.WriteAllBytes(SharedPath, PngCodec.EncodeRgb(picture));
+    }
+
+    private void Tap(GameObject target)
     {
         host.World.Ui.UpdateLayout();
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
