@@ -10,4 +10,10 @@ public interface IProcessLauncher
 
     /// <summary>Starts the process without waiting for it; false when it could not be started.</summary>
     bool Start(ProcessStartInfo startInfo);
+
+    /// <summary>
+    /// Runs the process to its end and returns its exit code and standard output; null when it could not be
+    /// started or had not ended within <paramref name="timeout"/> (it is then killed).
+    /// </summary>
+    ProcessOutcome? Run(ProcessStartInfo startInfo, TimeSpan timeout);
 }

@@ -41,4 +41,38 @@ public sealed class SystemProcessLauncher : IProcessLauncher
             return false;
         }
     }
+
+    /// <inheritdoc />
+    public ProcessOutcome? Run(ProcessStartInfo startInfo, TimeSpan timeout)
+    {
+        startInfo.UseShellExecute = false;
+        startInfo.RedirectStandardOutput = true;
+        startInfo.RedirectStandardError = true;
+        try
+        {
+            using var process = Process.Start(startInfo);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                Log.Warning($"{startInfo.FileName} did not finish within {timeout.TotalSeconds:0} s and was stopped.");
+                return null;
+            }
+
+            process.WaitForExit();
+            Task.WaitAll(output, errors);
+            return new ProcessOutcome(process.ExitCode, output.Result, errors.Result);
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning($"Could not run {startInfo.FileName}: {ex.Message}");
+            return null;
+        }
+    }
 }
