@@ -7,10 +7,12 @@ namespace PavonaRush.Desktop;
 /// <summary>
 /// Local notifications on the desktop. Channels and scheduled notifications are kept in
 /// <c>notifications.json</c> of the data folder, written whole and atomically at every change, so they outlive
-/// the process. <see cref="Pump"/>, called once per frame, shows each notification whose time has come through
-/// the desktop notifier and removes it from the schedule. Notifications whose time passed while the game was
-/// not running are dropped when the store is opened, as the desktop cannot show them any more when they were
-/// due. A damaged store is set aside like the preference file; an unwritable one keeps everything in memory.
+/// the process. With the user's session scheduler each notification is also handed to it, which shows it at its
+/// time whether the game runs or not, and cancelling stops the game's timers there too. <see cref="Pump"/>,
+/// called once per frame, removes each notification whose time has come from the schedule and shows, through
+/// the desktop notifier, those the session scheduler did not take. Notifications whose time passed while the
+/// game was not running are dropped when the store is opened. A damaged store is set aside like the preference
+/// file; an unwritable one keeps everything in memory.
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService
 {
@@ -29,17 +31,23 @@ public sealed class DesktopNotificationService : INotificationService
     private readonly TimeProvider clock;
     private readonly List<NotificationChannel> channels = [];
     private readonly List<ScheduledNotification> scheduled = [];
+    private readonly HashSet<int> timed = [];
+    private readonly SystemdReminderScheduler? sessionScheduler;
     private int nextId = 1;
     private DateTime nextDue = DateTime.MaxValue;
     private bool warnedUnwritable;
     private bool readOnly;
 
-    /// <summary>Opens the store of <paramref name="dataFolder"/>; due notifications are shown through <paramref name="notifier"/>.</summary>
-    public DesktopNotificationService(string dataFolder, IDesktopNotifier notifier, TimeProvider? clock = null)
+    /// <summary>
+    /// Opens the store of <paramref name="dataFolder"/>. Notifications go to <paramref name="sessionScheduler"/>
+    /// when given; the due ones it did not take are shown through <paramref name="notifier"/>.
+    /// </summary>
+    public DesktopNotificationService(string dataFolder, IDesktopNotifier notifier, TimeProvider? clock = null, SystemdReminderScheduler? sessionScheduler = null)
     {
         FilePath = Path.Combine(dataFolder, FileName);
         this.notifier = notifier;
         this.clock = clock ?? TimeProvider.System;
+        this.sessionScheduler = sessionScheduler;
         Load();
     }
 
@@ -95,6 +103,11 @@ public sealed class DesktopNotificationService : INotificationService
         {
             var entry = new ScheduledNotification(nextId++, channelId, notification);
             scheduled.Add(entry);
+            if (sessionScheduler?.Schedule(entry) == true)
+            {
+                timed.Add(entry.Id);
+            }
+
             nextDue = Min(nextDue, DueTime(notification));
             Save();
             return entry.Id;
@@ -106,18 +119,23 @@ public sealed class DesktopNotificationService : INotificationService
     {
         lock (gate)
         {
+            sessionScheduler?.CancelAll();
             if (scheduled.Count == 0)
             {
                 return;
             }
 
             scheduled.Clear();
+            timed.Clear();
             nextDue = DateTime.MaxValue;
             Save();
         }
     }
 
-    /// <summary>Shows every notification due at <paramref name="now"/> (local time) and returns how many were due.</summary>
+    /// <summary>
+    /// Takes every notification due at <paramref name="now"/> (local time) off the schedule, shows those the
+    /// session scheduler did not take, and returns how many it showed.
+    /// </summary>
     public int Pump(DateTime now)
     {
         var local = now.Kind == DateTimeKind.Utc ? now.ToLocalTime() : now;
@@ -135,8 +153,11 @@ public sealed class DesktopNotificationService : INotificationService
                 var entry = scheduled[i];
                 if (DueTime(entry.Request) <= local)
                 {
-                    due.Add(entry);
                     scheduled.RemoveAt(i--);
+                    if (!timed.Remove(entry.Id))
+                    {
+                        due.Add(entry);
+                    }
                 }
                 else
                 {
@@ -202,6 +223,7 @@ public sealed class DesktopNotificationService : INotificationService
         }
 
         channels.AddRange(file.Channels);
+        var handedOver = file.Timed ?? [];
         var now = clock.GetLocalNow().DateTime;
         var missed = 0;
         foreach (var entry in file.Scheduled)
@@ -213,6 +235,11 @@ public sealed class DesktopNotificationService : INotificationService
             }
 
             scheduled.Add(entry);
+            if (handedOver.Contains(entry.Id))
+            {
+                timed.Add(entry.Id);
+            }
+
             nextDue = Min(nextDue, DueTime(entry.Request));
         }
 
@@ -233,7 +260,7 @@ public sealed class DesktopNotificationService : INotificationService
 
         try
         {
-            var file = new StoreFile(nextId, channels, scheduled);
+            var file = new StoreFile(nextId, channels, scheduled, [.. timed]);
             PrivateFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -246,5 +273,6 @@ public sealed class DesktopNotificationService : INotificationService
         }
     }
 
-    private sealed record StoreFile(int NextId, List<NotificationChannel> Channels, List<ScheduledNotification> Scheduled);
+    /// <summary>The store file; <paramref name="Timed"/> lists the ids the session scheduler shows (absent in older files).</summary>
+    private sealed record StoreFile(int NextId, List<NotificationChannel> Channels, List<ScheduledNotification> Scheduled, List<int>? Timed = null);
 }

@@ -1,3 +1,4 @@
+using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
 
 namespace PavonaRush.Desktop;
@@ -11,12 +12,16 @@ public sealed class DesktopPlatform
 {
     private readonly TimeProvider clock;
 
-    private DesktopPlatform(DesktopFolders folders, string? languageCode, IProcessLauncher launcher, TimeProvider clock)
+    private DesktopPlatform(DesktopFolders folders, string? languageCode, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment)
     {
         Folders = folders;
         Device = new DesktopDevice(languageCode);
         Preferences = new JsonPreferenceStore(folders.DataFolder, clock);
-        Notifications = new DesktopNotificationService(folders.DataFolder, new NotifySendNotifier(Device.ProductName, launcher), clock);
+        Notifications = new DesktopNotificationService(
+            folders.DataFolder,
+            new NotifySendNotifier(Device.ProductName, launcher),
+            clock,
+            SessionScheduler(Device.ProductName, launcher, clock, environment));
         ShareSheet = new DesktopShareSheet();
         AddressOpener = new DesktopAddressOpener(launcher, folders.TemporaryCacheFolder);
         Analytics = new JsonLinesAnalytics(folders.DataFolder, clock);
@@ -46,11 +51,18 @@ public sealed class DesktopPlatform
 
     /// <summary>
     /// Makes the desktop services (data in <paramref name="dataDirectory"/> when given, language from
-    /// <paramref name="languageCode"/> when given) and puts them in <see cref="PlatformServices"/>.
+    /// <paramref name="languageCode"/> when given, the session scheduler found through
+    /// <paramref name="environment"/>, the process environment by default) and puts them in
+    /// <see cref="PlatformServices"/>.
     /// </summary>
-    public static DesktopPlatform Install(string? dataDirectory = null, string? languageCode = null, IProcessLauncher? launcher = null, TimeProvider? clock = null)
+    public static DesktopPlatform Install(string? dataDirectory = null, string? languageCode = null, IProcessLauncher? launcher = null, TimeProvider? clock = null, Func<string, string?>? environment = null)
     {
-        var platform = new DesktopPlatform(new DesktopFolders(dataDirectory), languageCode, launcher ?? new SystemProcessLauncher(), clock ?? TimeProvider.System);
+        var platform = new DesktopPlatform(
+            new DesktopFolders(dataDirectory),
+            languageCode,
+            launcher ?? new SystemProcessLauncher(),
+            clock ?? TimeProvider.System,
+            environment ?? Environment.GetEnvironmentVariable);
         PlatformServices.Folders = platform.Folders;
         PlatformServices.Preferences = platform.Preferences;
         PlatformServices.Notifications = platform.Notifications;
@@ -59,6 +71,24 @@ public sealed class DesktopPlatform
         PlatformServices.Analytics = platform.Analytics;
         PlatformServices.Device = platform.Device;
         return platform;
+    }
+
+    /// <summary>
+    /// The user's session scheduler for reminders, when one runs and the game runs on the real clock (a
+    /// simulated clock's times mean nothing to it); otherwise null, said in one log line.
+    /// </summary>
+    private static SystemdReminderScheduler? SessionScheduler(string productName, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment)
+    {
+        var missing = "the game runs on a simulated clock";
+        var scheduler = ReferenceEquals(clock, TimeProvider.System)
+            ? SystemdReminderScheduler.Detect(productName, launcher, clock, environment, out missing)
+            : null;
+        if (scheduler is null)
+        {
+            Log.Info($"Reminders are shown by the game itself, and only while it runs: {missing}.");
+        }
+
+        return scheduler;
     }
 
     /// <summary>Shows the notifications whose time has come; call once per frame.</summary>

@@ -113,6 +113,53 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         Assert.Single(log.Entries);
     }
 
+    [Fact]
+    public void With_the_session_scheduler_the_game_shows_only_the_reminders_it_refused_even_after_reopening()
+    {
+        var clock = new ManualTimeProvider();
+        var now = clock.GetLocalNow().DateTime;
+        var launcher = SessionLauncher();
+        launcher.Answer = start => start.ArgumentList.Contains("--unit=pavonarush3d-reminder-2")
+            ? new ProcessOutcome(1, string.Empty, "Unit pavonarush3d-reminder-2.timer already exists.")
+            : SystemdReminderSchedulerTests.SystemdAnswers("running")(start);
+        var service = new DesktopNotificationService(folder.Path, shown, clock, Scheduler(launcher, clock));
+
+        foreach (var hours in new[] { 1, 2, 3 })
+        {
+            service.Send(new NotificationRequest($"In {hours} h", "x", now.AddHours(hours)), Channel.Id);
+        }
+
+        var reopened = new DesktopNotificationService(folder.Path, shown, clock, Scheduler(launcher, clock));
+        Assert.Equal(1, reopened.Pump(now.AddHours(4)));
+
+        Assert.Equal(3, launcher.RanCommands.Count(c => c[0] == "systemd-run"));
+        Assert.Equal([("In 2 h", "x")], shown.Items);
+        Assert.Empty(new DesktopNotificationService(folder.Path, shown, clock).Scheduled);
+    }
+
+    [Fact]
+    public void With_the_session_scheduler_cancelling_stops_the_games_timers_even_when_the_store_holds_none()
+    {
+        var clock = new ManualTimeProvider();
+        var launcher = SessionLauncher();
+        launcher.Answer = SystemdReminderSchedulerTests.SystemdAnswers("running", "pavonarush3d-reminder-9.timer loaded active waiting Pavona Rush 3D reminder\n");
+        var service = new DesktopNotificationService(folder.Path, shown, clock, Scheduler(launcher, clock));
+        launcher.Ran.Clear();
+
+        service.CancelAll();
+
+        Assert.Equal(["systemctl", "--user", "stop", "--", "pavonarush3d-reminder-9.timer"], launcher.RanCommands[^1]);
+    }
+
+    private RecordingLauncher SessionLauncher()
+    {
+        Directory.CreateDirectory(folder.File("runtime/systemd"));
+        return new RecordingLauncher("systemd-run", "systemctl", "notify-send") { Answer = SystemdReminderSchedulerTests.SystemdAnswers("running") };
+    }
+
+    private SystemdReminderScheduler Scheduler(RecordingLauncher launcher, TimeProvider clock) =>
+        SystemdReminderScheduler.Detect("Pavona Rush 3D", launcher, clock, name => name == "XDG_RUNTIME_DIR" ? folder.File("runtime") : null, out _)!;
+
     private sealed class ShownNotifications : IDesktopNotifier
     {
         public List<(string Title, string Text)> Items { get; } = [];
