@@ -170,11 +170,17 @@ public sealed class ShareDialog
         // The shade covers the game and takes its taps while the panel is open.
         UiFactory.Image(UiFactory.Stretch("ShareDialogShade", root), null, Ink.WithAlpha(0.45f), raycastTarget: true);
 
-        var card = UiFactory.Place(CardName, root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 1640f));
+        var nothing = request is { Subject: null, Text: null, FilePath: null };
+        var card = UiFactory.Place(CardName, root, new Vector2(0.5f, 0.5f), Vector2.Zero, nothing ? new Vector2(900f, 620f) : new Vector2(960f, 1640f));
         UiFactory.Image(card, cardSprite ??= RoundedSprites.Rounded(48f, "ShareDialogCard"), Color.White, raycastTarget: true);
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
-        var nothing = request is { Subject: null, Text: null, FilePath: null };
+        if (nothing)
+        {
+            var empty = UiFactory.Place(NoPictureName, card.Transform, top, new Vector2(0f, -60f), new Vector2(800f, 300f), pivot: top);
+            UiFactory.Text(empty, NothingToShare, 64f, Ink, bold: true);
+            return Finish(canvas, card);
+        }
 
         if (!string.IsNullOrEmpty(request.Subject))
         {
@@ -190,7 +196,7 @@ public sealed class ShareDialog
         }
         else
         {
-            UiFactory.Text(UiFactory.Stretch(NoPictureName, frame.Transform, 40f), nothing ? NothingToShare : NoPicture, nothing ? 56f : 48f, nothing ? Ink : InkSoft, bold: nothing).Wrap = true;
+            UiFactory.Text(UiFactory.Stretch(NoPictureName, frame.Transform, 40f), NoPicture, 48f, InkSoft);
         }
 
         if (!string.IsNullOrEmpty(request.Text))
@@ -199,17 +205,26 @@ public sealed class ShareDialog
             UiFactory.Text(message, request.Text, 48f, Ink).Wrap = true;
         }
 
+        // The two actions sit side by side, or alone in the middle when only one of them has something to act on.
+        var hasText = !string.IsNullOrEmpty(request.Text);
+        var both = picture is not null && hasText;
         if (picture is not null)
         {
-            AddButton(card.Transform, OpenButtonName, "Open picture", bottom, new Vector2(-220f, 230f), Accent, () => OpenPicture());
+            AddButton(card.Transform, OpenButtonName, "Open picture", bottom, new Vector2(both ? -220f : 0f, 230f), Accent, () => OpenPicture());
         }
 
-        if (!string.IsNullOrEmpty(request.Text))
+        if (hasText)
         {
-            copyLabel = AddButton(card.Transform, CopyButtonName, "Copy text", bottom, new Vector2(220f, 230f), Action, CopyText).Label;
+            copyLabel = AddButton(card.Transform, CopyButtonName, "Copy text", bottom, new Vector2(both ? 220f : 0f, 230f), Action, CopyText).Label;
         }
 
-        var close = AddButton(card.Transform, CloseButtonName, "Close", bottom, new Vector2(0f, 90f), InkSoft, Close).Button;
+        return Finish(canvas, card);
+    }
+
+    /// <summary>Adds the close button, which Escape stands for, at the foot of the card.</summary>
+    private GameObject Finish(Canvas canvas, RectTransform card)
+    {
+        var close = AddButton(card.Transform, CloseButtonName, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 90f), InkSoft, Close).Button;
         canvas.GameObject.AddComponent<ModalPanel>().BackButtons = [close];
         return canvas.GameObject;
     }
