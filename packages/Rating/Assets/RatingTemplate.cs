@@ -30,15 +30,15 @@ internal static class RatingTemplate
         UiFactory.Image(canvas.RectTransform, null, RatingLook.Shade, raycastTarget: true);
         var panel = Resources.Load<Sprite>(RatingPictures.PANEL_PATH);
 
-        var content = UiFactory.Place(RatingService.DIALOG_CONTENT_NAME, root.Transform, Middle, Vector2.Zero, new Vector2(940f, 1100f));
+        var content = UiFactory.Place(RatingService.DIALOG_CONTENT_NAME, root.Transform, Middle, Vector2.Zero, new Vector2(940f, 1040f));
         UiFactory.Image(content, panel, Color.White);
         Header(RatingService.DIALOG_HEADER_NAME, content.Transform);
         Body(RatingService.DIALOG_BODY_NAME, content.Transform, "BodyMessage", -300f, 220f);
         Stars(content.Transform, defaults);
-        var buttons = UiFactory.Place(RatingService.DIALOG_BUTTONS_NAME, content.Transform, Bottom, new Vector2(0f, 250f), new Vector2(840f, 400f));
-        ChoiceButton(RatingService.BUTTON_NEVER_NAME, buttons.Transform, Bottom, new Vector2(-215f, 70f), new Vector2(410f, 130f), "NeverButton", RatingLook.ButtonFill, bold: false);
-        var later = ChoiceButton(RatingService.BUTTON_LATER_NAME, buttons.Transform, Bottom, new Vector2(215f, 70f), new Vector2(410f, 130f), "LaterButton", RatingLook.ButtonFill, bold: false);
-        ChoiceButton(RatingService.BUTTON_EVALUATE_NAME, buttons.Transform, Top, new Vector2(0f, -85f), new Vector2(840f, 150f), "EvaluateButton", RatingLook.EvaluateFill, bold: true);
+        var buttons = UiFactory.Place(RatingService.DIALOG_BUTTONS_NAME, content.Transform, Bottom, new Vector2(0f, 220f), new Vector2(840f, 320f));
+        ChoiceButton(RatingService.BUTTON_NEVER_NAME, buttons.Transform, Bottom, new Vector2(-215f, 65f), new Vector2(410f, 130f), "NeverButton", RatingLook.ButtonFill, bold: false);
+        var later = ChoiceButton(RatingService.BUTTON_LATER_NAME, buttons.Transform, Bottom, new Vector2(215f, 65f), new Vector2(410f, 130f), "LaterButton", RatingLook.ButtonFill, bold: false);
+        ChoiceButton(RatingService.BUTTON_EVALUATE_NAME, buttons.Transform, Top, new Vector2(0f, -75f), new Vector2(840f, 150f), "EvaluateButton", RatingLook.EvaluateFill, bold: true);
 
         var lowRate = UiFactory.Place(RatingService.DIALOG_CONTENT_LOW_RATE_NAME, root.Transform, Middle, Vector2.Zero, new Vector2(940f, 760f));
         UiFactory.Image(lowRate, panel, Color.White);
