@@ -85,9 +85,15 @@ public static class AppsService
             return;
         }
 
+        if (apps is null)
+        {
+            Log.Warning("The more-apps panel was asked for without a list of games; it opens with none.");
+            apps = [];
+        }
+
         var panel = GameObject.Instantiate(template);
         AddingActionsButtons(panel);
-        CreateRow(panel, apps ?? []);
+        CreateRow(panel, apps);
         LocaleService.Initialize(Strings.Values, Constants.ID_INSTANCE);
         ApplySettings(panel, settings ?? new AppsSettings());
     }
