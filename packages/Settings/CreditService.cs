@@ -17,37 +17,37 @@ namespace Murlovan.Settings;
 public static class CreditService
 {
     /// <summary>Resource folder of the templates.</summary>
-    public const string PREFAB_PATH = "Prefabs";
+    public static readonly string PREFAB_PATH = "Prefabs";
 
     /// <summary>Name of the panel template and of the panel's root.</summary>
-    public const string CREDIT_CONTAINER_NAME = "CreditContainer";
+    public static readonly string CREDIT_CONTAINER_NAME = "CreditContainer";
 
     /// <summary>The panel rectangle.</summary>
-    public const string CREDIT_CONTENT_NAME = "CreditContent";
+    public static readonly string CREDIT_CONTENT_NAME = "CreditContent";
 
     /// <summary>The title text.</summary>
-    public const string CREDIT_TITLE_NAME = "CreditTitle";
+    public static readonly string CREDIT_TITLE_NAME = "CreditTitle";
 
     /// <summary>Name of the row template and of each row's root.</summary>
-    public const string CREDIT_ITEM_CONTAINER_NAME = "CreditItemContainer";
+    public static readonly string CREDIT_ITEM_CONTAINER_NAME = "CreditItemContainer";
 
     /// <summary>A row's rectangle, which holds its text and picture.</summary>
-    public const string CREDIT_ITEM_CONTENT_NAME = "CreditItemContent";
+    public static readonly string CREDIT_ITEM_CONTENT_NAME = "CreditItemContent";
 
     /// <summary>The holder of the close button.</summary>
-    public const string CREDIT_BUTTONS_NAME = "CreditButtons";
+    public static readonly string CREDIT_BUTTONS_NAME = "CreditButtons";
 
     /// <summary>The close button.</summary>
-    public const string CREDIT_CLOSE_BUTTON = "CloseButton";
+    public static readonly string CREDIT_CLOSE_BUTTON = "CloseButton";
 
     /// <summary>The scroll view.</summary>
-    public const string SCROLL_VIEW_NAME = "Scroll View";
+    public static readonly string SCROLL_VIEW_NAME = "Scroll View";
 
     /// <summary>The scroll view's visible window.</summary>
-    public const string VIEWPORT_NAME = "Viewport";
+    public static readonly string VIEWPORT_NAME = "Viewport";
 
     /// <summary>The list that holds the rows.</summary>
-    public const string CONTENT_NAME = "Content";
+    public static readonly string CONTENT_NAME = "Content";
 
     /// <summary>Where the package's own pictures come from.</summary>
     public static readonly string DEFAULT_HOSTING = "glyphworks.example";

@@ -14,13 +14,13 @@ namespace Murlovan.Settings;
 public static class SettingsAction
 {
     /// <summary>Resource folder of the switch pictures.</summary>
-    public const string IMAGE_PATH = "Images";
+    public static readonly string IMAGE_PATH = "Images";
 
     /// <summary>The sound switch row.</summary>
-    public const string SETTINGS_SOUNDS_ITEM = "SettingsSoundsItem";
+    public static readonly string SETTINGS_SOUNDS_ITEM = "SettingsSoundsItem";
 
     /// <summary>The vibration switch row.</summary>
-    public const string SETTINGS_VIBRATE_ITEM = "SettingsVibrateItem";
+    public static readonly string SETTINGS_VIBRATE_ITEM = "SettingsVibrateItem";
 
     /// <summary>
     /// Does what the row <paramref name="settingsId"/> stands for: flips a switch and refreshes its icon, opens the

@@ -20,49 +20,49 @@ namespace Murlovan.Settings;
 public static class SettingsService
 {
     /// <summary>Resource folder of the templates.</summary>
-    public const string PREFAB_PATH = "Prefabs";
+    public static readonly string PREFAB_PATH = "Prefabs";
 
     /// <summary>Resource folder of the pictures.</summary>
-    public const string IMAGE_PATH = "Images";
+    public static readonly string IMAGE_PATH = "Images";
 
     /// <summary>Name of the template and of the panel's root.</summary>
-    public const string SETTINGS_CONTAINER_NAME = "SettingsContainer";
+    public static readonly string SETTINGS_CONTAINER_NAME = "SettingsContainer";
 
     /// <summary>The panel rectangle, which holds the rows and everything else.</summary>
-    public const string SETTINGS_CONTENT_NAME = "SettingsContent";
+    public static readonly string SETTINGS_CONTENT_NAME = "SettingsContent";
 
     /// <summary>The title text.</summary>
-    public const string SETTINGS_TITLE_NAME = "SettingsTitle";
+    public static readonly string SETTINGS_TITLE_NAME = "SettingsTitle";
 
     /// <summary>The holder of the social buttons.</summary>
-    public const string SETTINGS_SOCIAL_MEDIA_NAME = "SettingsSocialMedia";
+    public static readonly string SETTINGS_SOCIAL_MEDIA_NAME = "SettingsSocialMedia";
 
     /// <summary>The Instagram button.</summary>
-    public const string SETTINGS_INSTAGRAM = "SettingsInstagram";
+    public static readonly string SETTINGS_INSTAGRAM = "SettingsInstagram";
 
     /// <summary>A Facebook button's name; this panel shows none.</summary>
-    public const string SETTINGS_FACEBOOK = "SettingsFacebook";
+    public static readonly string SETTINGS_FACEBOOK = "SettingsFacebook";
 
     /// <summary>The TikTok button.</summary>
-    public const string SETTINGS_TIKTOK = "SettingsTiktok";
+    public static readonly string SETTINGS_TIKTOK = "SettingsTiktok";
 
     /// <summary>The close button.</summary>
-    public const string SETTINGS_BUTTONS_NAME = "SettingsButtons";
+    public static readonly string SETTINGS_BUTTONS_NAME = "SettingsButtons";
 
     /// <summary>The copyright text.</summary>
-    public const string SETTINGS_COPYRIGHT_NAME = "SettingsCopyright";
+    public static readonly string SETTINGS_COPYRIGHT_NAME = "SettingsCopyright";
 
     /// <summary>The version text.</summary>
-    public const string SETTINGS_VERSION_NAME = "SettingsVersion";
+    public static readonly string SETTINGS_VERSION_NAME = "SettingsVersion";
 
     /// <summary>A row's holder of its label.</summary>
-    public const string TEXT_CONTAINER = "TextContainer";
+    public static readonly string TEXT_CONTAINER = "TextContainer";
 
     /// <summary>The sound switch row.</summary>
-    public const string SETTINGS_SOUNDS_ITEM = "SettingsSoundsItem";
+    public static readonly string SETTINGS_SOUNDS_ITEM = "SettingsSoundsItem";
 
     /// <summary>The vibration switch row.</summary>
-    public const string SETTINGS_VIBRATE_ITEM = "SettingsVibrateItem";
+    public static readonly string SETTINGS_VIBRATE_ITEM = "SettingsVibrateItem";
 
     private const string ItemSuffix = "Item";
     private const string SwitchImagePath = "ImageContainer/Image";

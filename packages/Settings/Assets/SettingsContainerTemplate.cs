@@ -78,7 +78,7 @@ internal static class SettingsContainerTemplate
         UiFactory.Image(UiFactory.Stretch("Edge", row.Transform), SettingsSprites.Load(SettingsSprites.RowEdge), SettingsPalette.Lilac);
 
         // The two switches show their state in "ImageContainer"/"Image"; the other rows show a fixed icon.
-        var isSwitch = name is SettingsService.SETTINGS_SOUNDS_ITEM or SettingsService.SETTINGS_VIBRATE_ITEM;
+        var isSwitch = name == SettingsService.SETTINGS_SOUNDS_ITEM || name == SettingsService.SETTINGS_VIBRATE_ITEM;
         var icon = UiFactory.Place(isSwitch ? "ImageContainer" : "Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f));
         var sprite = Resources.Load<Sprite>(SettingsService.IMAGE_PATH + "/" + picture);
         if (isSwitch)
