@@ -259,8 +259,7 @@ public sealed class AutoplayInput : IInputSource
 
     private void Click(GameObject target)
     {
-        var rect = RectTransform.Of(target).ScreenRect;
-        TapAt(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
+        TapAt(RectTransform.Of(target).ScreenRect.Center);
     }
 
     private void TapAt(Vector2 at)

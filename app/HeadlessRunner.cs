@@ -1,5 +1,7 @@
+using Murlovan.Apps.Models;
 using System.Diagnostics;
 using PavonaRush.Engine.Hosting;
+using PavonaRush.Game;
 using PavonaRush.Game.Assets;
 
 namespace PavonaRush.App;
@@ -15,6 +17,7 @@ public static class HeadlessRunner
         var host = new HeadlessHost(seed);
         var platform = Composition.Install(options, host.Clock);
         GameAssets.RegisterAll();
+        DialogHandler.MoreGames = options.MoreGames ? Enum.GetValues<AppsIdentifier>() : [];
         var session = new GameSession(options.MaxLevels, options.EffectiveMaxSeconds);
         var autoplay = new AutoplayInput(host.Input, options.Autoplay, seed) { MayContinue = () => session.MayContinue };
         host.World.Input.Source = autoplay;

@@ -1,9 +1,11 @@
+using Murlovan.Apps.Models;
 using System.Diagnostics;
 using PavonaRush.Desktop;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Mathematics;
 using PavonaRush.Engine.Raylib;
 using PavonaRush.Engine.Timing;
+using PavonaRush.Game;
 using PavonaRush.Game.Assets;
 
 namespace PavonaRush.App;
@@ -39,6 +41,7 @@ public static class WindowRunner
         }
 
         GameAssets.RegisterAll();
+        DialogHandler.MoreGames = options.MoreGames ? Enum.GetValues<AppsIdentifier>() : [];
         var session = new GameSession(options.MaxLevels, options.EffectiveMaxSeconds);
         if (options.UiTraceFile is { } trace)
         {

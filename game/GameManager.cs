@@ -1,3 +1,5 @@
+using Murlovan.Notification;
+using Murlovan.Notification.Models;
 using Murlovan.Locale;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
@@ -32,7 +34,13 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Schedules the reminder notifications, replacing the earlier ones.</summary>
     public void InitializeNotifications() =>
-        PackageHooks.ScheduleReminders?.Invoke(LocaleService.Localize("TitleNotification"), LocaleService.Localize("BodyNotification"));
+        NotificationService.CreateFromStrategy(new NotificationStrategy
+        {
+            Title = LocaleService.Localize("TitleNotification"),
+            Text = LocaleService.Localize("BodyNotification"),
+            CancelExisting = true,
+            Type = NotificationStrategyTypes.MIXED,
+        });
 
     /// <inheritdoc />
     protected override void Awake()

@@ -1,3 +1,7 @@
+using Murlovan.Apps;
+using Murlovan.Consent;
+using Murlovan.Rating;
+using Murlovan.Settings;
 using System.Numerics;
 using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Core;
@@ -30,7 +34,7 @@ public static class GameAssets
         RegisterScenes(World.Current);
     }
 
-    /// <summary>Registers the pictures, sounds, materials and templates.</summary>
+    /// <summary>Registers the pictures, sounds, materials and templates, the service packages' included.</summary>
     public static void RegisterResources()
     {
         RegisterPictures();
@@ -42,6 +46,10 @@ public static class GameAssets
         Resources.Register(LevelManager.PLAYER_PATH, CubeTemplates.Player);
         Resources.Register(LevelManager.BOT_PLAYER_PATH, CubeTemplates.BotPlayer);
         Resources.Register(LevelManager.OUT_DETECTION_PATH, OutDetectionTemplate.Build);
+        SettingsAssets.Register();
+        RatingAssets.Register();
+        ConsentAssets.Register();
+        AppsAssets.Register();
     }
 
     /// <summary>Registers the loading scene and "MainScene" in <paramref name="world"/>.</summary>

@@ -1,7 +1,10 @@
+using Murlovan.Apps.Models;
 using Murlovan.Locale;
+using Murlovan.Settings;
+using Murlovan.Settings.Models;
+using Murlovan.Share;
 using PavonaRush.Engine.Animation;
 using PavonaRush.Engine.Core;
-using PavonaRush.Engine.Diagnostics;
 
 namespace PavonaRush.Game;
 
@@ -18,18 +21,16 @@ public static class DialogHandler
     private static Predicate<GameObject>? mainFilter;
     private static Predicate<GameObject>? winFilter;
     private static Predicate<GameObject>? looseFilter;
-    private static bool settingsMissingLogged;
-    private static bool shareMissingLogged;
 
     /// <summary>The rows of the settings panel, in order.</summary>
-    public static IReadOnlyList<string> SettingsRows { get; } = ["SOUNDS", "RATE", "CREDIT", "ADS_SETTINGS"];
+    public static IReadOnlyList<SettingsIdentifier> SettingsRows { get; } =
+        [SettingsIdentifier.SOUNDS, SettingsIdentifier.RATE, SettingsIdentifier.CREDIT, SettingsIdentifier.ADS_SETTINGS];
 
-    /// <summary>The game's two credited icons, in order.</summary>
-    public static IReadOnlyList<IconCreditEntry> Credits { get; } =
-    [
-        new("icon-credit-shop-shirt", "Glyphora", ICON_HOSTING),
-        new("icon-coin", "Oskelby", ICON_HOSTING),
-    ];
+    /// <summary>
+    /// The studio's games the settings panel offers in a more-games row after its own rows; the shipped game offers
+    /// none and shows no such row (the executable's <c>--more-games</c> fills it).
+    /// </summary>
+    public static IReadOnlyList<AppsIdentifier> MoreGames { get; set; } = [];
 
     /// <summary>
     /// Shows the menu elements of the current state and hides the others (see <see cref="GameObjectHelper.FilterChildren"/>);
@@ -68,41 +69,41 @@ public static class DialogHandler
         _ => mainFilter ??= static o => o.Tag is "MenuMain" or "MenuAll" or GameObject.DefaultTag,
     };
 
-    /// <summary>Shares a screenshot with the app's name as the title and the localized "BodyShare" as the message.</summary>
+    /// <summary>
+    /// Shares a screenshot of this frame with the app's name as the title and the localized "BodyShare" as the
+    /// message: the capture and the share run on <paramref name="context"/>, started in that order in one frame.
+    /// </summary>
     public static void ShowShare(Behaviour context)
     {
         var title = LocaleService.Localize("AppName");
         var message = LocaleService.Localize("BodyShare");
-        if (MenuHooks.ShareScreenshot is { } share)
-        {
-            share(context, title, message);
-        }
-        else if (!shareMissingLogged)
-        {
-            shareMissingLogged = true;
-            Log.Info("Sharing is not available in this build.");
-        }
+        context.StartRoutine(ShareService.TakeScreenshot(title, message));
+        context.StartRoutine(ShareService.Share());
     }
 
-    /// <summary>Opens the settings panel with the game's credits and its four rows.</summary>
+    /// <summary>Opens the settings panel with the game's two credits and its four rows.</summary>
     public static void ShowSettings()
     {
-        var request = new SettingsRequest(
-            LocaleService.Localize("AppName"),
-            Configuration.PRIVACY_POLICY,
-            Credits,
-            SettingsRows,
-            IsFullScreen: true,
-            Configuration.IOS_APPID);
-        if (MenuHooks.ShowSettings is { } show)
+        var settings = new SettingsData
         {
-            show(request);
-        }
-        else if (!settingsMissingLogged)
+            TitleApp = LocaleService.Localize("AppName"),
+            PrivatePolicies = Configuration.PRIVACY_POLICY,
+            Credits =
+            [
+                new IconCredit("icon-credit-shop-shirt", "Glyphora", ICON_HOSTING),
+                new IconCredit("icon-coin", "Oskelby", ICON_HOSTING),
+            ],
+            IsFullScreen = true,
+            IOSAppId = Configuration.IOS_APPID,
+        };
+        SettingsIdentifier[] rows = [.. SettingsRows];
+        if (MoreGames.Count > 0)
         {
-            settingsMissingLogged = true;
-            Log.Info("The settings panel is not available in this build.");
+            settings.SettingsAppsData = new SettingsAppsData([.. MoreGames]);
+            rows = [.. rows, SettingsIdentifier.MORE_GAMES];
         }
+
+        SettingsService.Show(settings, rows);
     }
 
     /// <summary>The reward-advertisement entry; the game shows no advertisements, so it does nothing.</summary>

@@ -1,3 +1,7 @@
+using Murlovan.Consent;
+using Murlovan.Consent.Models;
+using Murlovan.Rating;
+using Murlovan.Rating.Models;
 using System.Globalization;
 using Murlovan.Locale;
 using Murlovan.Storage;
@@ -63,7 +67,7 @@ public static class LevelHandler
         var rateCount = PreferenceService.Get(RATE_COUNT_KEY, 0);
         if (rateCount > settings.RATING_GAME_COUNT)
         {
-            PackageHooks.ShowRatingPopup?.Invoke(Configuration.IOS_APPID);
+            RatingService.Show(new RatingSettings { IOSAppId = Configuration.IOS_APPID });
             PreferenceService.Set(RATE_COUNT_KEY, 0);
         }
         else
@@ -155,7 +159,7 @@ public static class LevelHandler
 
     /// <summary>Offers the advertising consent popup unless it has been answered.</summary>
     public static void InitializeConsent() =>
-        PackageHooks.ShowConsentPopup?.Invoke(Configuration.PRIVACY_POLICY, PlatformServices.Device.ProductName);
+        ConsentService.ShowPopup(new ConsentSettings { PrivatePolicy = Configuration.PRIVACY_POLICY, Title = PlatformServices.Device.ProductName }, false);
 
     /// <summary>The reward after a rewarded advertisement: twice the coins and the coin burst. Nothing calls it.</summary>
     public static void OnMoreCoinRewardAd(double amount)

@@ -3,6 +3,7 @@ using Murlovan.Storage;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
+using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Services;
@@ -141,6 +142,14 @@ public sealed class GameAllocationTests : IDisposable
     {
         if (host.Input.PendingFrames > 0)
         {
+            return;
+        }
+
+        // The rating popup that comes every few levels is put off with Escape, as a player would.
+        if (PavonaRush.Engine.UI.ModalPanel.AnyOpen)
+        {
+            host.Input.PressKey(KeyCode.Escape);
+            host.Input.Wait(5);
             return;
         }
 

@@ -83,9 +83,6 @@ internal sealed class GameWorld : IDisposable
         DataState.needWaitAnimationCoin = false;
         DataState.CanClick = false;
         BotPlayerController.ResetData();
-        PackageHooks.ShowRatingPopup = null;
-        PackageHooks.ShowConsentPopup = null;
-        PackageHooks.ScheduleReminders = null;
         GameObjects.Instance = null;
         GameSettings.Instance = null;
         GameManager.Instance = null;

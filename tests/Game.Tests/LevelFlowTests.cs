@@ -1,3 +1,5 @@
+using Murlovan.Consent;
+using Murlovan.Rating;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Services;
 
@@ -148,18 +150,18 @@ public sealed class LevelFlowTests
         world.Settings.RATING_GAME_COUNT = interval;
         var offers = new List<int>();
         var finished = 0;
-        PackageHooks.ShowRatingPopup = appId =>
-        {
-            Assert.Equal(Configuration.IOS_APPID, appId);
-            offers.Add(finished);
-        };
         Assert.False(world.Preferences.HasKey(LevelHandler.RATE_COUNT_KEY));
 
         foreach (var expected in storedCounts)
         {
             finished++;
+            var popupsBefore = RootCount(world, RatingService.DIALOG_RATE_CONTAINER_NAME);
             LevelHandler.FinishLevel(finished % 2 == 0 ? GameState.END_GAME_WIN : GameState.END_GAME_LOOSE);
             Assert.Equal(expected, world.Preferences.GetInt(LevelHandler.RATE_COUNT_KEY, -1));
+            if (RootCount(world, RatingService.DIALOG_RATE_CONTAINER_NAME) > popupsBefore)
+            {
+                offers.Add(finished);
+            }
         }
 
         Assert.Equal(offeredAt, offers[0]);
@@ -170,8 +172,6 @@ public sealed class LevelFlowTests
     public void A_later_scene_load_resets_the_coin_text_offers_consent_and_finds_the_players_cube()
     {
         using var world = new GameWorld();
-        string? consentAddress = null;
-        PackageHooks.ShowConsentPopup = (address, title) => consentAddress = $"{address} {title}";
         world.Settings.MONEY_EARNED_PER_LEVEL = 70;
         GameObjects? registry = null;
         GameObject? cube = null;
@@ -187,6 +187,15 @@ public sealed class LevelFlowTests
 
         Assert.Equal("+70", registry!.TextEarnMoney!.Content);
         Assert.Same(cube, registry.Player);
-        Assert.Equal($"{Configuration.PRIVACY_POLICY} {PlatformServices.Device.ProductName}", consentAddress);
+        var consent = Assert.Single(world.Host.World.Scenes.ActiveScene.RootObjects, r => r.Name == ConsentService.CONSENT_CONTAINER_NAME);
+        var title = consent.Transform.Find("ConsentContent/ConsentTitle")!.GameObject.GetComponent<PavonaRush.Engine.UI.Text>()!;
+        Assert.Equal(PlatformServices.Device.ProductName, title.Content);
+        world.Host.World.Ui.UpdateLayout();
+        world.Host.Input.Tap(PavonaRush.Engine.UI.RectTransform.Of(consent.Transform.Find("ConsentContent/ConsentPrivatePolicy")!.GameObject).ScreenRect.Center);
+        world.Host.RunFrames(3);
+        Assert.Equal([Configuration.PRIVACY_POLICY], ((RecordingAddressOpener)PlatformServices.AddressOpener).Opened);
     }
+
+    private static int RootCount(GameWorld world, string name) =>
+        world.Host.World.Scenes.ActiveScene.RootObjects.Count(r => r.Name == name && r && !r.IsDestroyPending);
 }

@@ -173,7 +173,7 @@ public sealed class PresentationAssetTests
     }
 
     [Fact]
-    public void Burst_pieces_glow_and_every_credited_picture_exists()
+    public void Burst_pieces_glow()
     {
         new HeadlessHost(1);
         Resources.Clear();
@@ -181,11 +181,6 @@ public sealed class PresentationAssetTests
 
         var glow = Resources.Load<Material>(GameMaterials.GlowWhite)!;
         Assert.True(glow.Emission.R > 0.5f && glow.Emission.G > 0.5f && glow.Emission.B > 0.5f);
-        foreach (var credit in DialogHandler.Credits)
-        {
-            Assert.NotNull(Resources.Load<Texture2D>("Images/" + credit.Image));
-        }
-
         Resources.Clear();
     }
 

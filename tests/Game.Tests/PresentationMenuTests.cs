@@ -1,3 +1,5 @@
+using Murlovan.Settings;
+using PavonaRush.Engine.Services;
 using PavonaRush.Engine.Animation;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
@@ -164,51 +166,46 @@ public sealed class PresentationMenuTests
     }
 
     [Fact]
-    public void Settings_and_share_reach_their_hooks_with_the_game_s_title_credits_and_rows_and_say_once_when_absent()
+    public void The_settings_button_opens_the_panel_with_the_game_s_four_rows_and_its_credits_first()
     {
         using var scene = new PresentationScene();
 
-        DialogHandler.ShowSettings();
-        DialogHandler.ShowSettings();
-        DialogHandler.ShowShare(GameInteractions.Instance!);
-        Assert.Equal(1, scene.Log.Count("The settings panel is not available in this build."));
-        Assert.Equal(1, scene.Log.Count("Sharing is not available in this build."));
+        Click(scene, scene.Registry.ButtonSettings!);
+        var panel = Assert.Single(Roots(scene, SettingsService.SETTINGS_CONTAINER_NAME));
+        var content = panel.Transform.Find(SettingsService.SETTINGS_CONTENT_NAME)!.GameObject;
+        var shown = SettingsService.GetSettingsItems(content).Where(r => r.ActiveSelf).Select(r => r.Name);
+        Assert.Equal(["SettingsSoundsItem", "SettingsRateItem", "SettingsCreditsItem", "SettingsAdsItem"], shown);
+        Assert.Equal(GameState.MAIN_MENU, DataState.GameState);
 
-        SettingsRequest? request = null;
-        (Behaviour Context, string Title, string Message)? share = null;
-        MenuHooks.ShowSettings = r => request = r;
-        MenuHooks.ShareScreenshot = (c, t, m) => share = (c, t, m);
-        DialogHandler.ShowSettings();
-        DialogHandler.ShowShare(GameInteractions.Instance!);
+        Click(scene, content.Transform.Find("SettingsCreditsItem")!.GameObject);
+        var credits = Assert.Single(Roots(scene, CreditService.CREDIT_CONTAINER_NAME));
+        var lines = credits.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
+        Assert.Contains(lines, l => l.Contains("Glyphora", StringComparison.Ordinal) && l.Contains(DialogHandler.ICON_HOSTING, StringComparison.Ordinal));
+        Assert.True(lines.FindIndex(l => l.Contains("Glyphora", StringComparison.Ordinal)) < lines.FindIndex(l => l.Contains("Oskelby", StringComparison.Ordinal)));
 
-        Assert.NotNull(request);
-        Assert.Equal("Pavona Rush 3D", request.TitleApp);
-        Assert.Equal(Configuration.PRIVACY_POLICY, request.PrivatePolicies);
-        Assert.True(request.IsFullScreen);
-        Assert.Equal(["SOUNDS", "RATE", "CREDIT", "ADS_SETTINGS"], request.Rows);
-        Assert.Equal(["icon-credit-shop-shirt", "icon-coin"], request.Credits.Select(c => c.Image));
-        Assert.Equal(["Glyphora", "Oskelby"], request.Credits.Select(c => c.Creator));
-        Assert.Equal(("Pavona Rush 3D", "Can you do better ?"), (share!.Value.Title, share.Value.Message));
-        Assert.Same(GameInteractions.Instance, share.Value.Context);
+        // The game's two credits and the package's ten, each with its picture.
+        var pictures = credits.GetComponentsInChildren<Image>().Where(i => i.GameObject.Name == "Image").ToList();
+        Assert.Equal(12, pictures.Count);
+        Assert.All(pictures, p => Assert.NotNull(p.Sprite));
     }
 
     [Fact]
-    public void The_settings_share_and_shop_buttons_of_the_scene_open_their_screens_when_clicked()
+    public void The_share_button_shares_the_frame_with_the_game_s_title_and_message_and_the_shop_button_opens_the_shop()
     {
         using var scene = new PresentationScene();
-        var settings = 0;
-        var shares = 0;
-        MenuHooks.ShowSettings = _ => settings++;
-        MenuHooks.ShareScreenshot = (_, _, _) => shares++;
+        var sheet = (RecordingShareSheet)PlatformServices.ShareSheet;
 
-        Click(scene, scene.Registry.ButtonSettings!);
         Click(scene, scene.Registry.ButtonShare!);
-        Assert.Equal((1, 1), (settings, shares));
+        var (request, _) = Assert.Single(sheet.Shares);
+        Assert.Equal(("Pavona Rush 3D", "Can you do better ?"), (request.Subject, request.Text));
         Assert.Equal(GameState.MAIN_MENU, DataState.GameState);
 
         Click(scene, scene.Registry.ButtonShop!);
         Assert.NotNull(GameObject.Find(ShopScreen.ROOT_NAME));
     }
+
+    private static List<GameObject> Roots(PresentationScene scene, string name) =>
+        [.. scene.Host.World.Scenes.ActiveScene.RootObjects.Where(r => r.Name == name && r && !r.IsDestroyPending)];
 
     private static void Click(PresentationScene scene, GameObject button)
     {

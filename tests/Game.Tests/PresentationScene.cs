@@ -22,8 +22,6 @@ internal sealed class PresentationScene : IDisposable
         GameWorld.ResetGameState();
         PlatformServices.ResetToDefaults();
         Resources.Clear();
-        MenuHooks.ShowSettings = null;
-        MenuHooks.ShareScreenshot = null;
         Log = new LogCapture();
         Host = new HeadlessHost(seed);
         Audio = new RecordingAudioDevice();
@@ -66,8 +64,6 @@ internal sealed class PresentationScene : IDisposable
         Host.World.Scenes.LoadNow(EmptySceneName);
         Log.Dispose();
         Resources.Clear();
-        MenuHooks.ShowSettings = null;
-        MenuHooks.ShareScreenshot = null;
         GameWorld.ResetGameState();
     }
 

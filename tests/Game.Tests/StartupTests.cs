@@ -15,14 +15,16 @@ public sealed class StartupTests
     {
         using var world = new GameWorld(storedLevel: 11, startGame: false);
         ((RecordingDevice)PlatformServices.Device).SystemLanguage = language;
-        (string Title, string Text)? reminders = null;
-        PackageHooks.ScheduleReminders = (t, x) => reminders = (t, x);
         DataState.GameState = GameState.END_GAME_LOOSE;
 
         world.Host.RunFrame();
 
         Assert.Equal(1, world.Log.Count("Démarrage"));
-        Assert.Equal((title, text), reminders);
+        // The mixed plan: five reminders with the localized texts, after cancelling the earlier ones.
+        var notifications = (RecordingNotificationService)PlatformServices.Notifications;
+        Assert.Equal(1, notifications.CancelAllCount);
+        Assert.Equal(5, notifications.Scheduled.Count);
+        Assert.All(notifications.Scheduled, n => Assert.Equal((title, text), (n.Request.Title, n.Request.Text)));
         Assert.Equal(GameState.MAIN_MENU, DataState.GameState);
         Assert.Equal(11, DataState.CurrentLevel);
         Assert.Equal((5, 8), (LevelManager.width, LevelManager.height));

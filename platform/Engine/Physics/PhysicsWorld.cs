@@ -40,19 +40,23 @@ public sealed class PhysicsWorld
 
     private const int SolverPasses = 4;
 
+    // Room for the touching pairs of a busy frame from the start, so that a frame with more contacts than any
+    // before it does not grow the sets and lists in the middle of play.
+    private const int PairCapacity = 256;
+
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> colliders = [];
     private readonly ColliderSet staticSolids = new();
     private readonly ColliderSet staticTriggers = new();
     private readonly List<Collider> bodyColliders = [];
-    private readonly List<ContactPair> bodyOverlaps = [];
-    private readonly List<ContactPair> fixedOverlaps = [];
-    private readonly List<PendingEvent> events = [];
+    private readonly List<ContactPair> bodyOverlaps = new(PairCapacity);
+    private readonly List<ContactPair> fixedOverlaps = new(PairCapacity);
+    private readonly List<PendingEvent> events = new(PairCapacity);
     private readonly List<Component> listeners = [];
-    private HashSet<long> contacts = [];
-    private HashSet<long> nextContacts = [];
-    private HashSet<long> triggers = [];
-    private HashSet<long> nextTriggers = [];
+    private HashSet<long> contacts = new(PairCapacity);
+    private HashSet<long> nextContacts = new(PairCapacity);
+    private HashSet<long> triggers = new(PairCapacity);
+    private HashSet<long> nextTriggers = new(PairCapacity);
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int nextColliderId;
     private int bodiesVersion;
