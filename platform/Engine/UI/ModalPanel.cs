@@ -15,6 +15,7 @@ public sealed class ModalPanel : Behaviour
 {
     private static readonly List<ModalPanel> Open = [];
     private static long escapeHandledFrame = -1;
+    private static World? escapeHandledWorld;
     private static long nextOpenOrder;
     private long openOrder;
     private World? world;
@@ -120,12 +121,15 @@ public sealed class ModalPanel : Behaviour
     /// <inheritdoc />
     protected internal override void Update()
     {
-        if (escapeHandledFrame == GameTime.FrameCount || !GameInput.GetKeyDown(KeyCode.Escape) || Topmost != this)
+        // Frame numbers start again with each world, so the frame that took the key is kept with its world.
+        var handled = escapeHandledFrame == GameTime.FrameCount && ReferenceEquals(escapeHandledWorld, World.Current);
+        if (handled || !GameInput.GetKeyDown(KeyCode.Escape) || Topmost != this)
         {
             return;
         }
 
         escapeHandledFrame = GameTime.FrameCount;
+        escapeHandledWorld = World.Current;
         GoBack();
     }
 }
