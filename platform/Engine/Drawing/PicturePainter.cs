@@ -76,23 +76,72 @@ public sealed class PicturePainter
         return new Color(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
     }
 
-    /// <summary>Writes the picture into a new texture with the given name.</summary>
+    /// <summary>
+    /// Writes the picture into a new texture with the given name. Pixels never painted take the colour of their
+    /// painted neighbours (still fully transparent), so that smoothing at an edge does not bleed black into it.
+    /// </summary>
     public Texture2D ToTexture(string name)
     {
+        BleedIntoUnpainted();
         var texture = new Texture2D(Width, Height, name);
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
-                var pixel = GetPixel(x, y);
-
-                // Fully transparent pixels keep their colour, so that smoothing at an edge does not bleed black.
-                texture.SetPixel(x, y, pixel);
+                texture.SetPixel(x, y, GetPixel(x, y));
             }
         }
 
         texture.Apply();
         return texture;
+    }
+
+    private void BleedIntoUnpainted()
+    {
+        // Two passes reach the pixels that smoothing of a picture shown at half its size or more reads.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var source = (float[])rgba.Clone();
+            for (var y = 0; y < Height; y++)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    var i = ((y * Width) + x) * 4;
+                    if (source[i + 3] > 0f || (source[i] + source[i + 1] + source[i + 2]) > 0f)
+                    {
+                        continue;
+                    }
+
+                    float r = 0f, g = 0f, b = 0f, weight = 0f;
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            var nx = x + dx;
+                            var ny = y + dy;
+                            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height)
+                            {
+                                continue;
+                            }
+
+                            var j = ((ny * Width) + nx) * 4;
+                            var w = source[j + 3] > 0f ? 1f : (source[j] + source[j + 1] + source[j + 2]) > 0f ? 0.5f : 0f;
+                            r += source[j] * w;
+                            g += source[j + 1] * w;
+                            b += source[j + 2] * w;
+                            weight += w;
+                        }
+                    }
+
+                    if (weight > 0f)
+                    {
+                        rgba[i] = r / weight;
+                        rgba[i + 1] = g / weight;
+                        rgba[i + 2] = b / weight;
+                    }
+                }
+            }
+        }
     }
 
     private void Blend(int x, int y, Color color, float coverage)
