@@ -197,6 +197,27 @@ public sealed class UiLayoutTests
     }
 
     [Theory]
+    [InlineData(300f, 250f, 100f)]
+    [InlineData(100f, 100f, 175f)]
+    public void Children_sized_by_the_stack_are_no_wider_than_its_limit_and_placed_by_its_alignment(float limit, float width, float left)
+    {
+        var fixture = new UiFixture();
+        var canvas = UiFixture.Canvas();
+        var box = UiFixture.Box("Box", canvas, Vector2.Zero, new Vector2(500, 500));
+        var group = UiFixture.With<VerticalLayoutGroup>(box);
+        group.Padding = new Padding(100, 150, 0, 0);
+        group.ChildAlignment = Alignment.UpperCenter;
+        group.MaxChildWidth = limit;
+        var child = UiFixture.Box("Child", box, Vector2.Zero, new Vector2(0, 100));
+
+        fixture.Ui.UpdateLayout();
+
+        // Inside the padding there are 250 units; a narrower child sits in their middle.
+        Assert.Equal(width, child.CanvasRect.Width, 3);
+        Assert.Equal(box.CanvasRect.X + left, child.CanvasRect.X, 3);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void A_rectangle_made_under_a_parent_is_of_the_parent_kind(bool parentIsTemplate, bool askForTemplate)

@@ -45,6 +45,10 @@ internal static class SettingsContainerTemplate
         stack.Spacing = 8f;
         stack.ControlChildWidth = true;
 
+        // On a wide screen the full-screen panel keeps its rows at a phone's width, in the middle.
+        stack.MaxChildWidth = 1008f;
+        stack.ChildAlignment = Alignment.UpperCenter;
+
         foreach (var (name, label, picture) in Rows)
         {
             Row(content.Transform, name, label, picture);

@@ -461,7 +461,7 @@ public sealed class UiSystem
                 continue;
             }
 
-            var childWidth = group.ControlChildWidth ? inner : child.ComputeSize(frame).X;
+            var childWidth = group.ControlChildWidth ? MathF.Min(inner, group.MaxChildWidth) : child.ComputeSize(frame).X;
             total += ChildHeight(group, child, childWidth, frame);
             count++;
         }
@@ -486,7 +486,7 @@ public sealed class UiSystem
                 continue;
             }
 
-            var width = group.ControlChildWidth ? inner : child.ComputeSize(own).X;
+            var width = group.ControlChildWidth ? MathF.Min(inner, group.MaxChildWidth) : child.ComputeSize(own).X;
             var height = ChildHeight(group, child, width, own);
             var x = own.X + padding.Left + ((inner - width) * horizontal);
             child.SetRectInParent(new RectangleF(x, y - height, width, height), own);

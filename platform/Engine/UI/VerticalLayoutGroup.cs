@@ -26,4 +26,10 @@ public sealed class VerticalLayoutGroup : Behaviour
 
     /// <summary>Whether every child gets its preferred height.</summary>
     public bool ControlChildHeight { get; set; }
+
+    /// <summary>
+    /// The widest a child is made while <see cref="ControlChildWidth"/> is set, so that rows of a wide screen stay
+    /// readable; narrower children are placed by <see cref="ChildAlignment"/>. No limit unless set.
+    /// </summary>
+    public float MaxChildWidth { get; set; } = float.PositiveInfinity;
 }
