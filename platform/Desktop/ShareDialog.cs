@@ -144,6 +144,20 @@ public sealed class ShareDialog
         copyLabel = null;
     }
 
+    /// <summary>The picture's frame: as large as fits the room on the card, of the picture's own shape.</summary>
+    private static Vector2 FrameSize(Texture2D? picture)
+    {
+        const float border = 24f;
+        var room = new Vector2(860f, 940f) - new Vector2(border);
+        if (picture is null || picture.Width <= 0 || picture.Height <= 0)
+        {
+            return new Vector2(560f, 940f);
+        }
+
+        var scale = MathF.Min(room.X / picture.Width, room.Y / picture.Height);
+        return (new Vector2(picture.Width, picture.Height) * scale) + new Vector2(border);
+    }
+
     private static Texture2D? LoadPicture(string? path)
     {
         if (string.IsNullOrEmpty(path))
@@ -188,7 +202,7 @@ public sealed class ShareDialog
             UiFactory.Text(subject, request.Subject, 64f, Ink, bold: true);
         }
 
-        var frame = UiFactory.Place("ShareDialogFrame", card.Transform, top, new Vector2(0f, -170f), new Vector2(560f, 940f), pivot: top);
+        var frame = UiFactory.Place("ShareDialogFrame", card.Transform, top, new Vector2(0f, -170f), FrameSize(picture), pivot: top);
         UiFactory.Image(frame, cardSprite, Lilac);
         if (picture is not null)
         {
