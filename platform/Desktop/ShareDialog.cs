@@ -202,7 +202,8 @@ public sealed class ShareDialog
             UiFactory.Text(subject, request.Subject, 64f, Ink, bold: true);
         }
 
-        var frame = UiFactory.Place("ShareDialogFrame", card.Transform, top, new Vector2(0f, -170f), FrameSize(picture), pivot: top);
+        var frameSize = FrameSize(picture);
+        var frame = UiFactory.Place("ShareDialogFrame", card.Transform, top, new Vector2(0f, -170f - ((940f - frameSize.Y) / 2f)), frameSize, pivot: top);
         UiFactory.Image(frame, cardSprite, Lilac);
         if (picture is not null)
         {
