@@ -142,7 +142,7 @@ public sealed class ShareServiceTests : IDisposable
         RequestShare("New", "New text");
         world.Host.RunFrame();
 
-        Assert.Contains(log.Entries, e => e.Message.StartsWith("Screen capture is not available", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Message.StartsWith("No screen capture can be taken", StringComparison.Ordinal));
         var (request, content) = Sheet.Shares[1];
         Assert.Equal(new ShareRequest("New", "New text", ExpectedPath), request);
         AssertPictureOf(earlier, content!);

@@ -22,7 +22,7 @@ public static class ScreenCapture
     {
         if (Source is not { } source)
         {
-            Log.Warning("Screen capture is not available: nothing is drawn in this run.");
+            Log.Warning("No screen capture can be taken: nothing is drawn in this run.");
             return null;
         }
 
