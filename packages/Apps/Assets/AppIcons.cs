@@ -1,6 +1,7 @@
 using System.Numerics;
 using PavonaRush.Engine.Drawing;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
 
 namespace Murlovan.Apps.Assets;
 
@@ -25,7 +26,7 @@ internal static class AppIcons
     /// <summary>Pebble Quest: a winding trail of stones across a green meadow, to a gold flag.</summary>
     public static Texture2D PebbleQuest()
     {
-        var painter = Tile(AppsPalette.Mint, AppsPalette.Success);
+        var painter = Tile(PanelPalette.Mint, PanelPalette.Success);
         (float X, float Y, float Radius, float Turn)[] pebbles =
         [
             (62f, 152f, 24f, 0.3f),
@@ -37,31 +38,31 @@ internal static class AppIcons
         {
             var centre = new Vector2(x, y);
             var stone = Ellipse(centre, new Vector2(radius * 1.35f, radius), turn);
-            painter.Fill(Ellipse(centre + new Vector2(0f, radius * 0.35f), new Vector2(radius * 1.35f, radius * 0.8f), turn), AppsPalette.Ink.WithAlpha(0.25f));
+            painter.Fill(Ellipse(centre + new Vector2(0f, radius * 0.35f), new Vector2(radius * 1.35f, radius * 0.8f), turn), PanelPalette.Ink.WithAlpha(0.25f));
             painter.Fill(stone, Stone);
             painter.Fill(Ellipse(centre - new Vector2(radius * 0.3f, radius * 0.35f), new Vector2(radius * 0.6f, radius * 0.35f), turn).Intersect(stone), StoneLight);
         }
 
-        painter.Fill(Shapes.Capsule(new Vector2(136f, 30f), new Vector2(136f, 62f), 3.5f), AppsPalette.Ink);
-        painter.Fill(Shapes.Polygon([new Vector2(139f, 30f), new Vector2(164f, 38f), new Vector2(139f, 47f)]), AppsPalette.Gold);
+        painter.Fill(Shapes.Capsule(new Vector2(136f, 30f), new Vector2(136f, 62f), 3.5f), PanelPalette.Ink);
+        painter.Fill(Shapes.Polygon([new Vector2(139f, 30f), new Vector2(164f, 38f), new Vector2(139f, 47f)]), PanelPalette.Gold);
         return painter.ToTexture("pebblequest");
     }
 
     /// <summary>Lantern Hop: a glowing paper lantern rising in a starry night sky.</summary>
     public static Texture2D LanternHop()
     {
-        var painter = Tile(AppsPalette.Ink, AppsPalette.Accent);
+        var painter = Tile(PanelPalette.Ink, PanelPalette.Accent);
         (float X, float Y, float Radius)[] stars = [(40f, 44f, 9f), (150f, 36f, 7f), (160f, 128f, 6f), (34f, 132f, 5f)];
         foreach (var (x, y, radius) in stars)
         {
-            painter.Fill(Shapes.Star(new Vector2(x, y), radius, radius * 0.45f), AppsPalette.Lilac);
+            painter.Fill(Shapes.Star(new Vector2(x, y), radius, radius * 0.45f), PanelPalette.Lilac);
         }
 
         var centre = new Vector2(96f, 92f);
-        painter.Fill(Shapes.Circle(centre, 62f), AppsPalette.Gold.WithAlpha(0.18f));
-        painter.Fill(Shapes.Circle(centre, 46f), AppsPalette.Gold.WithAlpha(0.22f));
+        painter.Fill(Shapes.Circle(centre, 62f), PanelPalette.Gold.WithAlpha(0.18f));
+        painter.Fill(Shapes.Circle(centre, 46f), PanelPalette.Gold.WithAlpha(0.22f));
         var body = Shapes.Polygon([new Vector2(62f, 52f), new Vector2(130f, 52f), new Vector2(118f, 136f), new Vector2(74f, 136f)]);
-        painter.Fill(body, p => Color.Lerp(AppsPalette.Gold, Flame, (p.Y - 52f) / 84f));
+        painter.Fill(body, p => Color.Lerp(PanelPalette.Gold, Flame, (p.Y - 52f) / 84f));
         painter.Fill(Shapes.Capsule(new Vector2(96f, 58f), new Vector2(96f, 130f), 3f).Intersect(body), Flame.WithAlpha(0.6f));
         painter.Fill(Shapes.RoundedBox(new Vector2(96f, 50f), new Vector2(38f, 6f), 4f), Color.FromHex(0xC0392B));
         painter.Fill(Shapes.Circle(new Vector2(96f, 146f), 9f), Color.White);
@@ -72,7 +73,7 @@ internal static class AppIcons
     /// <summary>Glide Dash 3D: a white glider dashing up across the sky, with speed lines behind it.</summary>
     public static Texture2D GlideDash()
     {
-        var painter = Tile(Sky, AppsPalette.Lilac);
+        var painter = Tile(Sky, PanelPalette.Lilac);
         (Vector2 From, Vector2 To)[] streaks =
         [
             (new Vector2(24f, 128f), new Vector2(70f, 112f)),
@@ -85,17 +86,17 @@ internal static class AppIcons
         }
 
         Vector2 nose = new(162f, 42f), leftTip = new(58f, 72f), rightTip = new(128f, 150f), tail = new(104f, 100f);
-        painter.Fill(Shapes.Polygon([nose + new Vector2(4f, 8f), leftTip + new Vector2(4f, 8f), tail + new Vector2(4f, 8f), rightTip + new Vector2(4f, 8f)]), AppsPalette.Ink.WithAlpha(0.22f));
+        painter.Fill(Shapes.Polygon([nose + new Vector2(4f, 8f), leftTip + new Vector2(4f, 8f), tail + new Vector2(4f, 8f), rightTip + new Vector2(4f, 8f)]), PanelPalette.Ink.WithAlpha(0.22f));
         painter.Fill(Shapes.Polygon([nose, leftTip, tail]), Color.White);
         painter.Fill(Shapes.Polygon([nose, tail, rightTip]), Color.FromHex(0xE4DEF5));
-        painter.Fill(Shapes.Capsule(nose, tail, 3f), AppsPalette.Action);
+        painter.Fill(Shapes.Capsule(nose, tail, 3f), PanelPalette.Action);
         return painter.ToTexture("glidedash");
     }
 
     /// <summary>Ferry Jump 3D: a ferry with its red funnel riding the waves under a sunset sky.</summary>
     public static Texture2D FerryJump()
     {
-        var painter = Tile(AppsPalette.Gold, AppsPalette.Action);
+        var painter = Tile(PanelPalette.Gold, PanelPalette.Action);
         painter.Fill(Shapes.Circle(new Vector2(52f, 58f), 20f), Color.White.WithAlpha(0.7f));
 
         painter.Fill(Shapes.RoundedBox(new Vector2(112f, 62f), new Vector2(10f, 18f), 3f), Color.FromHex(0xE74C3C));
@@ -106,11 +107,11 @@ internal static class AppIcons
             painter.Fill(Shapes.Circle(new Vector2(62f + (i * 21f), 96f), 6f), Sea);
         }
 
-        painter.Fill(Shapes.Polygon([new Vector2(28f, 116f), new Vector2(168f, 116f), new Vector2(148f, 146f), new Vector2(46f, 146f)]), AppsPalette.Ink);
-        painter.Fill(Shapes.RoundedBox(new Vector2(98f, 122f), new Vector2(66f, 3f), 1.5f), AppsPalette.Gold);
+        painter.Fill(Shapes.Polygon([new Vector2(28f, 116f), new Vector2(168f, 116f), new Vector2(148f, 146f), new Vector2(46f, 146f)]), PanelPalette.Ink);
+        painter.Fill(Shapes.RoundedBox(new Vector2(98f, 122f), new Vector2(66f, 3f), 1.5f), PanelPalette.Gold);
 
         var waves = Waves(baseline: 146f, height: 6f, length: 32f);
-        painter.Fill(waves, p => Color.Lerp(Sea, AppsPalette.Ink, (p.Y - 140f) / 60f));
+        painter.Fill(waves, p => Color.Lerp(Sea, PanelPalette.Ink, (p.Y - 140f) / 60f));
         painter.Fill(Waves(baseline: 168f, height: 5f, length: 26f).Intersect(waves), Color.White.WithAlpha(0.35f));
         return ClipToTile(painter).ToTexture("ferryjump");
     }

@@ -37,13 +37,13 @@ internal static class AppItemTemplate
         var name = UiFactory.Area(AppsService.APP_NAME, card.Transform, new Vector2(0f, 0.4f), Vector2.One);
         name.OffsetMin = new Vector2(TextLeft, 0f);
         name.OffsetMax = new Vector2(-28f, -16f);
-        var nameText = UiFactory.Text(name, "Name", 50f, AppsPalette.Ink, Alignment.LowerLeft, bold: true);
+        var nameText = UiFactory.Text(name, "Name", 50f, PanelPalette.Ink, Alignment.LowerLeft, bold: true);
         nameText.MinFontSize = 44f;
 
         var subtitle = UiFactory.Area(AppsService.APP_SUBTITLE_NAME, card.Transform, Vector2.Zero, new Vector2(1f, 0.4f));
         subtitle.OffsetMin = new Vector2(TextLeft, 16f);
         subtitle.OffsetMax = new Vector2(-28f, 0f);
-        UiFactory.Text(subtitle, "Download", 44f, AppsPalette.InkSoft, Alignment.MiddleLeft);
+        UiFactory.Text(subtitle, "Download", 44f, PanelPalette.InkSoft, Alignment.MiddleLeft);
 
         var icon = UiFactory.Place(AppsService.APP_IMAGE_NAME, card.Transform, new Vector2(0f, 0.5f), new Vector2(IconMargin + (IconSize / 2f), 0f), new Vector2(IconSize, IconSize));
         UiFactory.Image(icon, null, Color.White).PreserveAspect = true;

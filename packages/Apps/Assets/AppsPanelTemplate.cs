@@ -33,7 +33,7 @@ internal static class AppsPanelTemplate
         var root = canvas.Transform;
 
         // The veil takes the taps that miss the panel, so nothing under it reacts while the panel is open.
-        UiFactory.Image(UiFactory.Stretch("Shade", root), null, AppsPalette.Shade, raycastTarget: true);
+        UiFactory.Image(UiFactory.Stretch("Shade", root), null, PanelPalette.Shade, raycastTarget: true);
 
         var content = UiFactory.Area(AppsService.APPS_CONTENT_NAME, root, new Vector2(0.1f), new Vector2(0.9f));
         UiFactory.Image(content, EngineResources.Load<Sprite>(AppsSpritePaths.Panel), Color.White, raycastTarget: true);
@@ -44,7 +44,7 @@ internal static class AppsPanelTemplate
 
         var title = RectTransform.Create(AppsService.APPS_TITLE_NAME, content.Transform);
         title.SizeDelta = new Vector2(0f, 170f);
-        UiFactory.Text(title, "OtherAppsByMurlovan", 64f, AppsPalette.Ink, bold: true);
+        UiFactory.Text(title, "OtherAppsByMurlovan", 64f, PanelPalette.Ink, bold: true);
 
         var close = BuildCloseButton(content.Transform);
         BuildList(content.Transform);
@@ -57,9 +57,9 @@ internal static class AppsPanelTemplate
     {
         var rect = UiFactory.Place(AppsService.APPS_BUTTON_NAME, content, new Vector2(0.5f, 0f), new Vector2(0f, ButtonMargin), new Vector2(520f, ButtonHeight), new Vector2(0.5f, 0f));
         rect.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var image = UiFactory.Image(rect, EngineResources.Load<Sprite>(AppsSpritePaths.Pill), AppsPalette.Lilac);
+        var image = UiFactory.Image(rect, EngineResources.Load<Sprite>(AppsSpritePaths.Pill), PanelPalette.Lilac);
         var button = UiFactory.Button(image);
-        UiFactory.Text(UiFactory.Stretch("Text", rect.Transform, 12f), "Close", 52f, AppsPalette.Ink, bold: true);
+        UiFactory.Text(UiFactory.Stretch("Text", rect.Transform, 12f), "Close", 52f, PanelPalette.Ink, bold: true);
         return button;
     }
 
@@ -71,7 +71,7 @@ internal static class AppsPanelTemplate
 
         // The viewport's faint well is also what the wheel and drags land on between the rows.
         var viewport = UiFactory.Stretch(AppsService.VIEWPORT_NAME, scrollView.Transform);
-        UiFactory.Image(viewport, EngineResources.Load<Sprite>(AppsSpritePaths.Row), AppsPalette.Lilac.WithAlpha(0.35f), raycastTarget: true);
+        UiFactory.Image(viewport, EngineResources.Load<Sprite>(AppsSpritePaths.Row), PanelPalette.Lilac.WithAlpha(0.35f), raycastTarget: true);
         viewport.GameObject.AddComponent<RectMask>();
 
         var rows = RectTransform.Create(AppsService.CONTENT_NAME, viewport.Transform);

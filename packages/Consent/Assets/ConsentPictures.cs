@@ -1,6 +1,7 @@
 using System.Numerics;
 using PavonaRush.Engine.Drawing;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
 
 namespace Murlovan.Consent.Assets;
 
@@ -19,7 +20,7 @@ internal static class ConsentPictures
         var painter = Box();
         var tick = Shapes.Capsule(new Vector2(24f, 50f), new Vector2(41f, 67f), 7f)
             .Union(Shapes.Capsule(new Vector2(41f, 67f), new Vector2(73f, 30f), 7f));
-        painter.Fill(tick, ConsentPalette.Success);
+        painter.Fill(tick, PanelPalette.Success);
         return painter.ToTexture("checkbox_checked");
     }
 
@@ -37,7 +38,7 @@ internal static class ConsentPictures
     {
         var painter = new PicturePainter(Side, Side);
         var half = new Vector2((Side / 2f) - 4f);
-        painter.Fill(Shapes.RoundedBox(painter.Centre, half, 18f), ConsentPalette.Ink);
+        painter.Fill(Shapes.RoundedBox(painter.Centre, half, 18f), PanelPalette.Ink);
         painter.Fill(Shapes.RoundedBox(painter.Centre, half - new Vector2(7f), 12f), Color.White);
         return painter;
     }

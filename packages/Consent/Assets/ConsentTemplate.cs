@@ -25,7 +25,7 @@ internal static class ConsentTemplate
         var root = canvas.RectTransform;
 
         // The shade takes the taps that miss the panel, so nothing behind the popup reacts.
-        UiFactory.Image(root, null, ConsentPalette.Shade, raycastTarget: true);
+        UiFactory.Image(root, null, PanelPalette.Shade, raycastTarget: true);
 
         var content = UiFactory.Area(ConsentService.CONSENT_CONTENT_NAME, root.Transform, new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f));
         UiFactory.Image(content, Resources.Load<Sprite>(ConsentAssets.PanelPath), Color.White, raycastTarget: true);
@@ -35,13 +35,13 @@ internal static class ConsentTemplate
         stack.Spacing = 18f;
 
         var parent = content.Transform;
-        Label(parent, ConsentService.CONSENT_TITLE_NAME, string.Empty, TitleSize, ConsentPalette.Ink, 84f, bold: true);
-        Label(parent, "ConsentSubtitle", "Subtitle", ButtonTextSize, ConsentPalette.Accent, 56f, bold: true);
+        Label(parent, ConsentService.CONSENT_TITLE_NAME, string.Empty, TitleSize, PanelPalette.Ink, 84f, bold: true);
+        Label(parent, "ConsentSubtitle", "Subtitle", ButtonTextSize, PanelPalette.Accent, 56f, bold: true);
         Paragraph(parent, ConsentService.CONSENT_DESCRIPTION_NAME, "Description1");
         Paragraph(parent, ConsentService.CONSENT_DESCRIPTION_2_NAME, "Description2");
 
-        var policy = Pill(parent, ConsentService.CONSENT_PRIVATE_POLICY_NAME, ConsentPalette.Lilac, 96f);
-        Label(policy.Transform, "Text", "PrivacyPolicy", ButtonTextSize, ConsentPalette.Ink, 0f, bold: false);
+        var policy = Pill(parent, ConsentService.CONSENT_PRIVATE_POLICY_NAME, PanelPalette.Lilac, 96f);
+        Label(policy.Transform, "Text", "PrivacyPolicy", ButtonTextSize, PanelPalette.Ink, 0f, bold: false);
 
         var accept = Pill(parent, ConsentService.CONSENT_ACCEPT_NAME, Color.White, ButtonHeight);
         var acceptLabel = Label(accept.Transform, "Text", "IAgree", ButtonTextSize, Color.White, 0f, bold: true);
@@ -55,7 +55,7 @@ internal static class ConsentTemplate
 
         var close = UiFactory.Place(ConsentService.CONSENT_CLOSE_NAME, parent, Vector2.One, new Vector2(-16f, -16f), new Vector2(96f, 96f), Vector2.One);
         close.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var closeButton = UiFactory.Button(UiFactory.Image(close, Resources.Load<Sprite>(ConsentAssets.ClosePath), ConsentPalette.InkSoft));
+        var closeButton = UiFactory.Button(UiFactory.Image(close, Resources.Load<Sprite>(ConsentAssets.ClosePath), PanelPalette.InkSoft));
 
         root.GameObject.AddComponent<ModalPanel>().BackButtons = [closeButton];
         return root.GameObject;

@@ -27,7 +27,7 @@ internal static class RatingTemplate
         var defaults = new RatingSettings();
         var canvas = UiFactory.Canvas(RatingService.DIALOG_RATE_CONTAINER_NAME, defaults.CanvasOrder);
         var root = canvas.GameObject;
-        UiFactory.Image(canvas.RectTransform, null, RatingLook.Shade, raycastTarget: true);
+        UiFactory.Image(canvas.RectTransform, null, PanelPalette.Shade, raycastTarget: true);
         var panel = Resources.Load<Sprite>(RatingPictures.PANEL_PATH);
 
         var content = UiFactory.Place(RatingService.DIALOG_CONTENT_NAME, root.Transform, Middle, Vector2.Zero, new Vector2(940f, 1040f));
@@ -62,13 +62,13 @@ internal static class RatingTemplate
     private static void Header(string name, Transform parent)
     {
         var rect = UiFactory.Place(name, parent, Top, new Vector2(0f, -110f), new Vector2(820f, 120f));
-        UiFactory.Text(rect, "Title", TitleSize, RatingLook.Ink, bold: true);
+        UiFactory.Text(rect, "Title", TitleSize, PanelPalette.Ink, bold: true);
     }
 
     private static void Body(string name, Transform parent, string key, float y, float height)
     {
         var rect = UiFactory.Place(name, parent, Top, new Vector2(0f, y), new Vector2(820f, height));
-        UiFactory.Text(rect, key, BodySize, RatingLook.Ink);
+        UiFactory.Text(rect, key, BodySize, PanelPalette.Ink);
     }
 
     private static void Stars(Transform content, RatingSettings defaults)
@@ -87,7 +87,7 @@ internal static class RatingTemplate
     {
         var rect = UiFactory.Place(name, parent, anchor, position, size);
         var button = UiFactory.Button(UiFactory.Image(rect, Resources.Load<Sprite>(RatingPictures.BUTTON_PATH), fill));
-        UiFactory.Text(UiFactory.Stretch(LabelName, rect.Transform, 12f), label, ButtonSize, RatingLook.Ink, bold: bold);
+        UiFactory.Text(UiFactory.Stretch(LabelName, rect.Transform, 12f), label, ButtonSize, PanelPalette.Ink, bold: bold);
         return button;
     }
 }

@@ -20,17 +20,17 @@ internal static class CreditContainerTemplate
     {
         var canvas = UiFactory.Canvas(CreditService.CREDIT_CONTAINER_NAME, SORTING_ORDER);
         var root = canvas.Transform;
-        UiFactory.Image(UiFactory.Stretch("Shade", root), null, SettingsPalette.Shade, raycastTarget: true);
+        UiFactory.Image(UiFactory.Stretch("Shade", root), null, PanelPalette.Shade, raycastTarget: true);
 
         var content = UiFactory.Area(CreditService.CREDIT_CONTENT_NAME, root, new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.9f));
         UiFactory.Image(content, SettingsSprites.Load(SettingsSprites.Panel), Color.White, raycastTarget: true);
 
         var title = UiFactory.Place(CreditService.CREDIT_TITLE_NAME, content.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 130f));
-        UiFactory.Text(title, "Credit", 80f, SettingsPalette.Ink, bold: true);
+        UiFactory.Text(title, "Credit", 80f, PanelPalette.Ink, bold: true);
 
         var buttons = UiFactory.Place(CreditService.CREDIT_BUTTONS_NAME, content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(480f, 120f));
         var close = UiFactory.Stretch(CreditService.CREDIT_CLOSE_BUTTON, buttons.Transform);
-        var closeButton = UiFactory.Button(UiFactory.Image(close, SettingsSprites.Load(SettingsSprites.Pill), SettingsPalette.Lilac));
+        var closeButton = UiFactory.Button(UiFactory.Image(close, SettingsSprites.Load(SettingsSprites.Pill), PanelPalette.Lilac));
         var closeLabel = UiFactory.Text(UiFactory.Stretch("Text", close.Transform, 12f), "Close", 52f, Constants.DEFAULT_BUTTONS_COLOR, bold: true);
         closeLabel.Wrap = false;
 

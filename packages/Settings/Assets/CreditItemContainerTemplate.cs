@@ -25,12 +25,12 @@ internal static class CreditItemContainerTemplate
 
         // The row takes the pointer, so that a drag that starts on it scrolls the list.
         UiFactory.Image(content, SettingsSprites.Load(SettingsSprites.Row), Color.White, raycastTarget: true);
-        UiFactory.Image(UiFactory.Stretch("Edge", content.Transform), SettingsSprites.Load(SettingsSprites.RowEdge), SettingsPalette.Lilac);
+        UiFactory.Image(UiFactory.Stretch("Edge", content.Transform), SettingsSprites.Load(SettingsSprites.RowEdge), PanelPalette.Lilac);
 
         var text = UiFactory.Stretch("Text", content.Transform);
         text.OffsetMin = new Vector2(150f, 8f);
         text.OffsetMax = new Vector2(-24f, -8f);
-        UiFactory.Text(text, string.Empty, 44f, SettingsPalette.Ink, Alignment.MiddleLeft, fit: false);
+        UiFactory.Text(text, string.Empty, 44f, PanelPalette.Ink, Alignment.MiddleLeft, fit: false);
 
         var image = UiFactory.Place("Image", content.Transform, new Vector2(0f, 0.5f), new Vector2(78f, 0f), new Vector2(100f, 100f));
         UiFactory.Image(image, PavonaRush.Engine.Resources.Resources.Load<Sprite>("Images/music"), Color.White).PreserveAspect = true;

@@ -36,7 +36,7 @@ internal static class SettingsContainerTemplate
     {
         var canvas = UiFactory.Canvas(SettingsService.SETTINGS_CONTAINER_NAME, 4);
         var root = canvas.Transform;
-        UiFactory.Image(UiFactory.Stretch("Shade", root), null, SettingsPalette.Shade, raycastTarget: true);
+        UiFactory.Image(UiFactory.Stretch("Shade", root), null, PanelPalette.Shade, raycastTarget: true);
 
         var content = UiFactory.Area(SettingsService.SETTINGS_CONTENT_NAME, root, new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f));
         UiFactory.Image(content, SettingsSprites.Load(SettingsSprites.Panel), Color.White, raycastTarget: true);
@@ -55,18 +55,18 @@ internal static class SettingsContainerTemplate
         }
 
         var title = Fixed(SettingsService.SETTINGS_TITLE_NAME, content.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(780f, 130f));
-        UiFactory.Text(title, "Settings", 80f, SettingsPalette.Ink, bold: true);
+        UiFactory.Text(title, "Settings", 80f, PanelPalette.Ink, bold: true);
         var copyright = Fixed(SettingsService.SETTINGS_COPYRIGHT_NAME, content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(780f, 56f));
-        UiFactory.Text(copyright, "© 2025 Murlovan Games", 44f, SettingsPalette.InkSoft);
+        UiFactory.Text(copyright, "© 2025 Murlovan Games", 44f, PanelPalette.InkSoft);
         var version = Fixed(SettingsService.SETTINGS_VERSION_NAME, content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(780f, 56f));
-        UiFactory.Text(version, "1.0", 44f, SettingsPalette.InkSoft);
+        UiFactory.Text(version, "1.0", 44f, PanelPalette.InkSoft);
 
         var social = Fixed(SettingsService.SETTINGS_SOCIAL_MEDIA_NAME, content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 351f), new Vector2(280f, 110f));
         SocialButton(social.Transform, SettingsService.SETTINGS_INSTAGRAM, "instagram", -70f);
         SocialButton(social.Transform, SettingsService.SETTINGS_TIKTOK, "tiktok", 70f);
 
         var close = Fixed(SettingsService.SETTINGS_BUTTONS_NAME, content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 216f), new Vector2(480f, 120f));
-        var closeButton = UiFactory.Button(UiFactory.Image(close, SettingsSprites.Load(SettingsSprites.Pill), SettingsPalette.Lilac));
+        var closeButton = UiFactory.Button(UiFactory.Image(close, SettingsSprites.Load(SettingsSprites.Pill), PanelPalette.Lilac));
         var closeLabel = UiFactory.Text(UiFactory.Stretch("Text", close.Transform, 12f), "Close", 52f, Constants.DEFAULT_BUTTONS_COLOR, bold: true);
         closeLabel.Wrap = false;
 
@@ -79,7 +79,7 @@ internal static class SettingsContainerTemplate
         var row = RectTransform.Create(name, content);
         row.SizeDelta = new Vector2(0f, RowHeight);
         UiFactory.Button(UiFactory.Image(row, SettingsSprites.Load(SettingsSprites.Row), Color.White));
-        UiFactory.Image(UiFactory.Stretch("Edge", row.Transform), SettingsSprites.Load(SettingsSprites.RowEdge), SettingsPalette.Lilac);
+        UiFactory.Image(UiFactory.Stretch("Edge", row.Transform), SettingsSprites.Load(SettingsSprites.RowEdge), PanelPalette.Lilac);
 
         // The two switches show their state in "ImageContainer"/"Image"; the other rows show a fixed icon.
         var isSwitch = name == SettingsService.SETTINGS_SOUNDS_ITEM || name == SettingsService.SETTINGS_VIBRATE_ITEM;
@@ -99,7 +99,7 @@ internal static class SettingsContainerTemplate
         textContainer.AnchorMax = Vector2.One;
         textContainer.OffsetMin = new Vector2(120f, 4f);
         textContainer.OffsetMax = new Vector2(-24f, -4f);
-        var text = UiFactory.Text(UiFactory.Stretch("Text", textContainer.Transform), label, 48f, SettingsPalette.Ink, Alignment.MiddleLeft);
+        var text = UiFactory.Text(UiFactory.Stretch("Text", textContainer.Transform), label, 48f, PanelPalette.Ink, Alignment.MiddleLeft);
         text.MinFontSize = 44f;
         row.GameObject.SetActive(false);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PavonaRush.Engine.Drawing;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
 
 namespace Murlovan.Settings.Assets;
 
@@ -38,13 +39,13 @@ internal static class SettingsPictures
     /// <summary>A rounded badge with a star on a scroll of lines: the credits row.</summary>
     public static Texture2D Credits()
     {
-        var painter = Badge(SettingsPalette.Accent);
+        var painter = Badge(PanelPalette.Accent);
         painter.Fill(Shapes.RoundedBox(new Vector2(48, 50), new Vector2(24, 30), 6), Color.White);
         painter.Fill(Shapes.Star(new Vector2(48, 40), 13, 6), SettingsPalette.GoldDeep);
         for (var i = 0; i < 2; i++)
         {
             var y = 62 + (i * 9);
-            painter.Fill(Shapes.Capsule(new Vector2(36, y), new Vector2(60, y), 2.5f), SettingsPalette.Lilac);
+            painter.Fill(Shapes.Capsule(new Vector2(36, y), new Vector2(60, y), 2.5f), PanelPalette.Lilac);
         }
 
         return painter.ToTexture("credits");
@@ -68,7 +69,7 @@ internal static class SettingsPictures
         var painter = new PicturePainter(Size, Size);
         painter.Fill(
             Shapes.RoundedBox(Middle, new Vector2(44), 24),
-            p => Color.Lerp(Color.FromHex(0xFFB35C), Color.Lerp(SettingsPalette.Action, SettingsPalette.Accent, p.Y / Size), Math.Clamp((p.X + p.Y) / Size, 0f, 1f)));
+            p => Color.Lerp(Color.FromHex(0xFFB35C), Color.Lerp(PanelPalette.Action, PanelPalette.Accent, p.Y / Size), Math.Clamp((p.X + p.Y) / Size, 0f, 1f)));
         var frame = Shapes.RoundedBox(Middle, new Vector2(27), 12).Subtract(Shapes.RoundedBox(Middle, new Vector2(20), 6));
         painter.Fill(frame.Union(Shapes.Ring(Middle, 9, 16)).Union(Shapes.Circle(new Vector2(64, 32), 4.5f)), Color.White);
         return painter.ToTexture("instagram");
@@ -78,9 +79,9 @@ internal static class SettingsPictures
     public static Texture2D Tiktok()
     {
         var painter = new PicturePainter(Size, Size);
-        painter.Fill(Shapes.RoundedBox(Middle, new Vector2(44), 22), SettingsPalette.Ink);
+        painter.Fill(Shapes.RoundedBox(Middle, new Vector2(44), 22), PanelPalette.Ink);
         painter.Fill(Note(new Vector2(-3, -2)), Color.FromHex(0x4FE3F0));
-        painter.Fill(Note(new Vector2(3, 2)), SettingsPalette.Action);
+        painter.Fill(Note(new Vector2(3, 2)), PanelPalette.Action);
         painter.Fill(Note(Vector2.Zero), Color.White);
         return painter.ToTexture("tiktok");
 
@@ -96,16 +97,16 @@ internal static class SettingsPictures
     /// <summary>A gold star on a pink badge: the rate row.</summary>
     public static Texture2D Rate()
     {
-        var painter = Badge(SettingsPalette.Action);
+        var painter = Badge(PanelPalette.Action);
         painter.Fill(Shapes.Star(Middle + new Vector2(0, 3), 30, 13), SettingsPalette.GoldDeep);
-        painter.Fill(Shapes.Star(Middle + new Vector2(0, 1), 30, 13), SettingsPalette.Gold);
+        painter.Fill(Shapes.Star(Middle + new Vector2(0, 1), 30, 13), PanelPalette.Gold);
         return painter.ToTexture("rate");
     }
 
     /// <summary>A speaker with sound waves on a green badge: sound is on.</summary>
     public static Texture2D SoundOn()
     {
-        var painter = Badge(SettingsPalette.Success);
+        var painter = Badge(PanelPalette.Success);
         painter.Fill(Speaker(), Color.White);
         var waves = Shapes.Ring(new Vector2(44, 48), 14, 20).Union(Shapes.Ring(new Vector2(44, 48), 25, 31));
         painter.Fill(waves.Intersect(Shapes.Polygon([new(44, 48), new(84, 14), new(84, 82)])), Color.White);
@@ -124,7 +125,7 @@ internal static class SettingsPictures
     /// <summary>A phone shaking between motion marks on a violet badge: vibration is on.</summary>
     public static Texture2D VibrateOn()
     {
-        var painter = Badge(SettingsPalette.Accent);
+        var painter = Badge(PanelPalette.Accent);
         painter.Fill(Phone(), Color.White);
         painter.Fill(Marks(22).Union(Marks(74)), Color.White);
         return painter.ToTexture("vibrate_on");
@@ -147,10 +148,10 @@ internal static class SettingsPictures
     /// <summary>A shield with a tick on a mint badge: the privacy policy row.</summary>
     public static Texture2D PrivacyPolicy()
     {
-        var painter = Badge(SettingsPalette.Success);
+        var painter = Badge(PanelPalette.Success);
         var shield = Shapes.Polygon([new(48, 16), new(74, 26), new(72, 52), new(48, 80), new(24, 52), new(22, 26)]);
         painter.Fill(shield, Color.White);
-        painter.Fill(Shapes.Capsule(new Vector2(36, 47), new Vector2(45, 57), 4).Union(Shapes.Capsule(new Vector2(45, 57), new Vector2(61, 37), 4)), SettingsPalette.Success);
+        painter.Fill(Shapes.Capsule(new Vector2(36, 47), new Vector2(45, 57), 4).Union(Shapes.Capsule(new Vector2(45, 57), new Vector2(61, 37), 4)), PanelPalette.Success);
         return painter.ToTexture("privacy_policy");
     }
 
@@ -158,7 +159,7 @@ internal static class SettingsPictures
     public static Texture2D GooglePlay()
     {
         var painter = Badge(Color.White);
-        painter.Fill(Shapes.Ring(Middle, 42, 44), SettingsPalette.Lilac);
+        painter.Fill(Shapes.Ring(Middle, 42, 44), PanelPalette.Lilac);
         var triangle = Shapes.Polygon([new(30, 18), new(76, 48), new(30, 78)]);
         painter.Fill(triangle, p =>
         {
@@ -167,7 +168,7 @@ internal static class SettingsPictures
                 return p.Y < 48 ? Color.FromHex(0x34C77B) : Color.FromHex(0x3C8CF0);
             }
 
-            return p.Y < 48 ? SettingsPalette.GoldDeep : SettingsPalette.Danger;
+            return p.Y < 48 ? SettingsPalette.GoldDeep : PanelPalette.Danger;
         });
         return painter.ToTexture("google_play");
     }
@@ -186,20 +187,20 @@ internal static class SettingsPictures
     /// <summary>A game pad on a pink badge: the more-games row.</summary>
     public static Texture2D MoreGames()
     {
-        var painter = Badge(SettingsPalette.Action);
+        var painter = Badge(PanelPalette.Action);
         var pad = Shapes.Capsule(new Vector2(32, 50), new Vector2(64, 50), 18);
         painter.Fill(pad, Color.White);
         var cross = Shapes.RoundedBox(new Vector2(32, 50), new Vector2(10, 3.5f), 2).Union(Shapes.RoundedBox(new Vector2(32, 50), new Vector2(3.5f, 10), 2));
-        painter.Fill(cross, SettingsPalette.Ink);
-        painter.Fill(Shapes.Circle(new Vector2(62, 45), 4.5f), SettingsPalette.Accent);
-        painter.Fill(Shapes.Circle(new Vector2(70, 55), 4.5f), SettingsPalette.Success);
+        painter.Fill(cross, PanelPalette.Ink);
+        painter.Fill(Shapes.Circle(new Vector2(62, 45), 4.5f), PanelPalette.Accent);
+        painter.Fill(Shapes.Circle(new Vector2(70, 55), 4.5f), PanelPalette.Success);
         return painter.ToTexture("more_games");
     }
 
     /// <summary>Two beamed notes on a violet badge: the picture of sound credits.</summary>
     public static Texture2D Music()
     {
-        var painter = Badge(SettingsPalette.InkSoft);
+        var painter = Badge(PanelPalette.InkSoft);
         var notes = Shapes.Circle(new Vector2(34, 66), 9).Union(Shapes.Circle(new Vector2(64, 60), 9))
             .Union(Shapes.Capsule(new Vector2(41, 66), new Vector2(41, 28), 3.5f))
             .Union(Shapes.Capsule(new Vector2(71, 60), new Vector2(71, 22), 3.5f))
