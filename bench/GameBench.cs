@@ -8,21 +8,10 @@ internal static class GameBench
     public static int Run()
     {
         // The game's diagnostic lines ("ADD UP", ...) would drown the figures; only errors are shown.
-        using var quiet = Log.Attach(new ErrorsOnly());
+        using var quiet = Log.Attach(new ErrorsOnlyLog());
         GameRaceBench.Run();
         Console.WriteLine();
         PathGenerationBench.Run();
         return 0;
-    }
-
-    private sealed class ErrorsOnly : ILogSink
-    {
-        public void Write(LogEntry entry)
-        {
-            if (entry.Level == LogLevel.Error)
-            {
-                Console.Error.WriteLine(Log.Format(entry));
-            }
-        }
     }
 }
