@@ -1,6 +1,7 @@
 using PavonaRush.Bench;
 
-// Benchmarks: `engine` steps the engine scene headless; `game` races on the largest board and times path generation.
+// Benchmarks: `engine` steps the engine scene headless; `game` races on the largest board and times path generation;
+// `panels` opens each panel headless over the main menu; `panels-window` measures frames with each panel open in the window.
 var mode = args.Length > 0 ? args[0] : "engine";
 switch (mode)
 {
@@ -8,7 +9,11 @@ switch (mode)
         return EngineBench.Run();
     case "game":
         return GameBench.Run();
+    case "panels":
+        return PanelBench.Run();
+    case "panels-window":
+        return PanelWindowBench.Run();
     default:
-        Console.Error.WriteLine($"Unknown benchmark \"{mode}\"; choose: engine or game.");
+        Console.Error.WriteLine($"Unknown benchmark \"{mode}\"; choose: engine, game, panels or panels-window.");
         return 2;
 }
