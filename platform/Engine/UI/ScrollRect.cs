@@ -65,6 +65,57 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>
+    /// Moves the content the least that brings <paramref name="target"/> (a rectangle inside it) wholly into the
+    /// viewport along the scrolled axes; one taller or wider than the viewport is shown from its top or left edge.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content is null || !Moves(target.Transform) || !TryGetOverflow(out _, out var view, out var unitsPerPixel))
+        {
+            return;
+        }
+
+        var rect = target.ScreenRect;
+        var shift = Vector2.Zero;
+        if (Vertical)
+        {
+            // Screen y points up: the top edge is the far one.
+            shift.Y = rect.Bottom > view.Bottom || rect.Height > view.Height ? view.Bottom - rect.Bottom : rect.Y < view.Y ? view.Y - rect.Y : 0f;
+        }
+
+        if (Horizontal)
+        {
+            shift.X = rect.X < view.X || rect.Width > view.Width ? view.X - rect.X : rect.Right > view.Right ? view.Right - rect.Right : 0f;
+        }
+
+        if (shift != Vector2.Zero)
+        {
+            Content.AnchoredPosition += shift * unitsPerPixel;
+            Clamp();
+        }
+    }
+
+    /// <summary>True when <paramref name="node"/> lies inside the content, so that scrolling moves it.</summary>
+    internal bool Moves(Transform node)
+    {
+        var content = Content;
+        if (content is null || content.IsDestroyed)
+        {
+            return false;
+        }
+
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, content.Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <inheritdoc />
     public void OnBeginDrag(PointerEventData eventData) => IsDragging = Content is not null;
 
