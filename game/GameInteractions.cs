@@ -57,7 +57,7 @@ public sealed class GameInteractions : Behaviour, IPointerDownHandler, IPointerU
     protected override void Update()
     {
         var input = World.Current.Input;
-        if (!ModalPanel.AnyOpen && (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Enter)))
+        if (!ModalPanel.OwnsKeys && (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Enter)))
         {
             LevelHandler.GlobalDown();
         }

@@ -58,8 +58,8 @@ public sealed class SwipeDetector : Behaviour
             }
         }
 
-        // Keys belong to a panel while one is open over the game.
-        if (!ModalPanel.AnyOpen)
+        // Keys belong to a panel while one is open over the game, and on the frame one took them.
+        if (!ModalPanel.OwnsKeys)
         {
             ReadKeys(input);
         }
