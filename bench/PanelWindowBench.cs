@@ -38,6 +38,9 @@ internal static class PanelWindowBench
         window.Attach(world);
         GameAssets.RegisterAll();
         world.Scenes.LoadNow(LoadingManager.MAIN_SCENE_NAME);
+
+        // The game's loading screen builds the pictures and templates drawn by code while it waits.
+        AssetWarmer.WarmAll();
         var frames = new WindowFrameTimer(window, world);
         frames.Run(WarmUpFrames);
         if (PanelOpenings.CloseAll() > 0)

@@ -31,6 +31,7 @@ public static class LoadingSceneBuilder
         var managerObject = new GameObject("LoadingManager");
         var manager = managerObject.AddComponent<LoadingManager>();
         var screen = managerObject.AddComponent<LoadingScreen>();
+        managerObject.AddComponent<AssetWarmer>();
         screen.Manager = manager;
         screen.Cube = cube;
 

@@ -65,6 +65,16 @@ public static class Resources
         }
     }
 
+    /// <summary>The registered paths inside <paramref name="folder"/> (for example "Prefabs"), in no set order.</summary>
+    public static List<string> PathsIn(string folder)
+    {
+        var prefix = Normalize(folder) + "/";
+        lock (Gate)
+        {
+            return [.. Entries.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal))];
+        }
+    }
+
     /// <summary>
     /// The asset at <paramref name="path"/>, or null when nothing is registered there, its factory failed, or it
     /// is of another type. A sprite also loads as its texture, and a texture as a sprite over all of it.
