@@ -185,18 +185,25 @@ public sealed class PresentationAssetTests
     }
 
     [Fact]
-    public void The_loading_scene_shows_the_title_and_fills_its_bar_over_the_wait_then_opens_the_main_scene()
+    public void The_loading_scene_shows_the_title_fills_its_bar_and_builds_the_templates_over_the_wait_then_opens_the_main_scene()
     {
         GameWorld.ResetGameState();
         PlatformServices.ResetToDefaults();
         Resources.Clear();
         var host = new HeadlessHost(1);
         GameAssets.RegisterAll();
+        var probeBuilds = 0;
+        Resources.Register("Prefabs/Probe", () => { probeBuilds++; return GameObject.CreateTemplate("Probe"); });
         host.World.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
 
         var screen = GameObject.Find("LoadingManager")!.GetComponent<LoadingScreen>()!;
         Assert.Contains(host.World.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Text>()), t => t.Content == "Pavona Rush 3D");
         host.RunSeconds(5);
+
+        // The wait has built the templates ahead, once: the panels' first openings find them ready.
+        Assert.Equal(1, probeBuilds);
+        Assert.NotNull(Resources.Load<GameObject>("Prefabs/Probe"));
+        Assert.Equal(1, probeBuilds);
         Assert.Equal(0.5f, screen.Progress, 0.02f);
         Assert.Equal(0.5f, screen.Fill!.FillAmount, 0.02f);
         Assert.Matches("^(49|50) %$", screen.Percent!.Content);
