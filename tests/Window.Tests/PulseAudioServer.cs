@@ -84,6 +84,9 @@ internal sealed class PulseAudioServer : IDisposable
         return server;
     }
 
+    /// <summary>Starts recording the null sink until the recording is disposed.</summary>
+    public SoundRecording StartRecording() => new(Environment());
+
     /// <summary>Records the null sink for <paramref name="duration"/> and returns 16-bit mono samples at 44.1 kHz.</summary>
     public short[] Record(TimeSpan duration)
     {

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Runtime.Versioning;
+using System.Text.Json;
+
+namespace PavonaRush.Window.Tests;
+
+/// <summary>
+/// The real game in its window for clicking through its panels: private folders, a virtual screen, the UI trace
+/// that says where the buttons are, preferences seeded before start, an <c>xdg-open</c> of its own first on the
+/// path that writes each address it is given to a file, and optionally a sound server. Ends everything on dispose.
+/// </summary>
+[SupportedOSPlatform("linux")]
+internal sealed class PanelGame : IDisposable
+{
+    /// <summary>How long any awaited outcome may take; generous, for a loaded machine with a software renderer.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly PrivateFolders folders = new();
+    private readonly VirtualDisplay display;
+    private readonly ChildProgram game;
+    private readonly XdoTool xdo;
+    private readonly string opened;
+
+    /// <summary>
+    /// Starts the game with <paramref name="options"/>, its stored integers set to <paramref name="storedInts"/>,
+    /// sound going to <paramref name="sound"/> when given (the server must have been started on <see cref="Folders"/>).
+    /// </summary>
+    public PanelGame(IReadOnlyDictionary<string, int> storedInts, Func<PrivateFolders, PulseAudioServer?>? sound, params string[] options)
+    {
+        display = VirtualDisplay.Start();
+        Data = folders.File("data");
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "preferences.json"), JsonSerializer.Serialize(new { @int = storedInts, @float = new { }, @string = new { } }));
+        opened = folders.File("opened.txt");
+        var bin = folders.File("bin");
+        Directory.CreateDirectory(bin);
+        var opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{opened}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        Sound = sound?.Invoke(folders);
+        var environment = Sound?.Environment() ?? folders.Environment();
+        environment["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
+        Trace = new UiTraceReader(folders.File("trace.txt"), () => game!.Transcript());
+        game = ChildProgram.Start(BuiltPrograms.Game, display.Name, environment,
+            ["--ui-trace", folders.File("trace.txt"), "--data-dir", Data, "--max-seconds", "600", .. options]);
+        xdo = new XdoTool(display.Name);
+        var clock = Stopwatch.StartNew();
+        string? window = null;
+        while (window is null)
+        {
+            Assert.True(clock.Elapsed < Patience, "the game's window did not appear:\n" + game.Transcript());
+            try
+            {
+                window = xdo.Run("search", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool fails while no window matches yet.
+            }
+
+            Thread.Sleep(200);
+        }
+
+        Window = window;
+    }
+
+    /// <summary>The folders of the run.</summary>
+    public PrivateFolders Folders => folders;
+
+    /// <summary>The data folder given with <c>--data-dir</c>.</summary>
+    public string Data { get; }
+
+    /// <summary>The X window id of the game's window.</summary>
+    public string Window { get; }
+
+    /// <summary>The display the game runs on.</summary>
+    public string Display => display.Name;
+
+    /// <summary>The game's UI trace.</summary>
+    public UiTraceReader Trace { get; }
+
+    /// <summary>The sound server the game plays to, when it was given one.</summary>
+    public PulseAudioServer? Sound { get; }
+
+    /// <summary>The game process.</summary>
+    public ChildProgram Process => game;
+
+    /// <summary>A real click, held long enough to be seen, at window pixels (<paramref name="x"/>, <paramref name="y"/>), y down.</summary>
+    public void Click((int X, int Y) at)
+    {
+        xdo.Run("mousemove", "--window", Window, $"{at.X}", $"{at.Y}");
+        Thread.Sleep(150);
+        xdo.Run("mousedown", "1");
+        Thread.Sleep(60);
+        xdo.Run("mouseup", "1");
+    }
+
+    /// <summary>Turns the wheel <paramref name="notches"/> times towards the player (button 5) over <paramref name="at"/>.</summary>
+    public void WheelDown((int X, int Y) at, int notches)
+    {
+        xdo.Run("mousemove", "--window", Window, $"{at.X}", $"{at.Y}");
+        Thread.Sleep(150);
+        xdo.Run("click", "--repeat", $"{notches}", "--delay", "60", "5");
+    }
+
+    /// <summary>Presses Escape in the game's window.</summary>
+    public void Escape()
+    {
+        xdo.Run("windowfocus", "--sync", Window);
+        xdo.Run("key", "--delay", "80", "Escape");
+    }
+
+    /// <summary>Waits until the stored integer <paramref name="key"/> reads <paramref name="value"/> in the preference file.</summary>
+    public void WaitForStored(string key, int value)
+    {
+        var clock = Stopwatch.StartNew();
+        while (StoredInt(key) != value)
+        {
+            Assert.True(clock.Elapsed < Patience, $"\"{key}\" never became {value}; the file reads:\n{ReadOrEmpty(Path.Combine(Data, "preferences.json"))}");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>The stored integer <paramref name="key"/>, or null when the file does not hold it.</summary>
+    public int? StoredInt(string key)
+    {
+        var text = ReadOrEmpty(Path.Combine(Data, "preferences.json"));
+        try
+        {
+            using var json = JsonDocument.Parse(text);
+            return json.RootElement.GetProperty("int").TryGetProperty(key, out var value) ? value.GetInt32() : null;
+        }
+        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Waits until the desktop opener has been asked to open <paramref name="count"/> addresses and gives them all.</summary>
+    public List<string> WaitForOpened(int count)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var lines = ReadOrEmpty(opened).Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList();
+            if (lines.Count >= count)
+            {
+                return lines;
+            }
+
+            Assert.True(clock.Elapsed < Patience, $"the opener was asked {lines.Count} times, not {count}:\n{game.Transcript()}");
+            Thread.Sleep(100);
+        }
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Sound?.Dispose();
+        display.Dispose();
+        folders.Dispose();
+    }
+
+    private static string ReadOrEmpty(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : string.Empty;
+        }
+        catch (IOException)
+        {
+            return string.Empty;
+        }
+    }
+}
