@@ -7,7 +7,7 @@ namespace PavonaRush.Engine.UI;
 /// <summary>
 /// The ring that shows which button of a panel the keyboard is on: a rounded outline in the panels' accent
 /// colour, a child of the focused button drawn over it and stretched a little beyond its edges. It takes no
-/// pointer events, so the pointer reaches the button as before.
+/// pointer events, so the pointer reaches the button as before, and it stays out of any layout.
 /// </summary>
 public static class FocusRing
 {
@@ -27,6 +27,9 @@ public static class FocusRing
     {
         var rect = UiFactory.Stretch(ObjectName, panelRoot, -Outset);
         var image = UiFactory.Image(rect, Picture, PanelPalette.Accent);
+
+        // A button that stacks its own children leaves the ring out of the stack.
+        rect.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         rect.GameObject.SetActive(false);
         return image;
     }
