@@ -273,7 +273,7 @@ public sealed class ModalPanelKeyboardTests
         Assert.Equal(1, game.Taps);
     }
 
-    /// <summary>Ten rows of 100 units in a 400-unit view under a Close button: each focused row is brought into view.</summary>
+    /// <summary>Ten rows of 100 units in a 400-unit view under a Close button: each focused row is brought into view with room for its ring.</summary>
     [Fact]
     public void A_focused_button_in_a_scroll_view_is_brought_into_view_and_the_order_stays_put()
     {
@@ -321,18 +321,20 @@ public sealed class ModalPanelKeyboardTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>The row is inside the view, with the ring's room around it unless it is the first or last row.</summary>
     private static void AssertShown(UiFixture fixture, Button button, RectTransform viewport)
     {
-        fixture.Ui.UpdateLayout();
-        var rect = RectTransform.Of(button.GameObject).ScreenRect;
         if (button.Transform.Parent!.Name != "Content")
         {
             return;
         }
 
+        fixture.Ui.UpdateLayout();
+        var rect = RectTransform.Of(button.GameObject).ScreenRect;
         var view = viewport.ScreenRect;
-        Assert.InRange(rect.Y, view.Y - 0.01f, view.Bottom);
-        Assert.InRange(rect.Bottom, view.Y, view.Bottom + 0.01f);
+        var room = button.Name is "Row0" or "Row9" ? 0f : FocusRing.Outset * 0.5f;
+        Assert.InRange(rect.Y, view.Y + room - 0.01f, view.Bottom);
+        Assert.InRange(rect.Bottom, view.Y, view.Bottom - room + 0.01f);
     }
 
     /// <summary>A panel with Close at the top right and two rows of buttons, made out of reading order.</summary>

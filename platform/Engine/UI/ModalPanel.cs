@@ -271,13 +271,14 @@ public sealed class ModalPanel : Behaviour
 
         FocusRing.PutOn(ring, button);
 
-        // Innermost scroll view first, so that an outer one brings the inner view, button and all, into sight.
+        // Innermost scroll view first, so that an outer one brings the inner view, button and all, into sight; the
+        // ring's room around the button comes along where the content reaches.
         var target = RectTransform.Of(button.GameObject);
         for (var t = button.Transform.Parent; t is not null && !ReferenceEquals(t, Transform.Parent); t = t.Parent)
         {
             if (t.GameObject.GetComponent<ScrollRect>() is { } view && view.IsActiveAndEnabled)
             {
-                view.ScrollIntoView(target);
+                view.ScrollIntoView(target, FocusRing.Outset);
             }
         }
     }

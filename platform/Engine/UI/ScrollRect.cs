@@ -66,17 +66,20 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>
-    /// Moves the content the least that brings <paramref name="target"/> (a rectangle inside it) wholly into the
-    /// viewport along the scrolled axes; one taller or wider than the viewport is shown from its top or left edge.
+    /// Moves the content the least that brings <paramref name="target"/> (a rectangle inside it), with
+    /// <paramref name="margin"/> canvas units around it, wholly into the viewport along the scrolled axes, as far as
+    /// the content reaches; one taller or wider than the viewport is shown from its top or left edge.
     /// </summary>
-    public void ScrollIntoView(RectTransform target)
+    public void ScrollIntoView(RectTransform target, float margin = 0f)
     {
         if (Content is null || !Moves(target.Transform) || !TryGetOverflow(out _, out var view, out var unitsPerPixel))
         {
             return;
         }
 
-        var rect = target.ScreenRect;
+        var edges = target.ScreenRect;
+        var pad = new Vector2(unitsPerPixel.X == 0 ? 0 : margin / unitsPerPixel.X, unitsPerPixel.Y == 0 ? 0 : margin / unitsPerPixel.Y);
+        var rect = new Rendering.RectangleF(edges.X - pad.X, edges.Y - pad.Y, edges.Width + (2 * pad.X), edges.Height + (2 * pad.Y));
         var shift = Vector2.Zero;
         if (Vertical)
         {
