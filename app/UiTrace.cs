@@ -23,6 +23,7 @@ public sealed class UiTrace : Behaviour
     private ModalPanel? topmost;
     private GameObject? tracedRoot;
     private double topmostSince;
+    private double menuSince = -1;
     private bool menuTraced;
 
     /// <summary>The file the lines are appended to.</summary>
@@ -61,11 +62,23 @@ public sealed class UiTrace : Behaviour
             tracedRoot = panel.GameObject;
             Append(Describe("panel " + tracedRoot.Name, tracedRoot));
         }
-        else if (panel is null && !menuTraced && DataState.GameState == GameState.MAIN_MENU && now - topmostSince >= SettleSeconds
-            && GameObjects.Instance?.CanvasMenu is { } menu && menu)
+        else if (panel is null && !menuTraced && DataState.GameState == GameState.MAIN_MENU && GameObjects.Instance?.CanvasMenu is { } menu && menu)
         {
-            menuTraced = true;
-            Append(Describe("menu", menu));
+            // The menu settles from the frame it is first seen, not from the start of the run: its side panels slide in then.
+            if (menuSince < 0)
+            {
+                menuSince = now;
+            }
+
+            if (now - menuSince >= SettleSeconds && now - topmostSince >= SettleSeconds)
+            {
+                menuTraced = true;
+                Append(Describe("menu", menu));
+            }
+        }
+        else
+        {
+            menuSince = -1;
         }
     }
 

@@ -42,8 +42,10 @@ internal sealed class UiTraceReader(string path, Func<string> context)
         var buttons = new Dictionary<string, (int X, int Y)>(StringComparer.Ordinal);
         for (var i = at + 1; i < lines.Count && lines[i].StartsWith("button ", StringComparison.Ordinal); i++)
         {
+            // Object names may hold spaces, so the two numbers are read from the end.
             var parts = lines[i].Split(' ');
-            buttons[parts[1]] = (int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture));
+            var path = string.Join(' ', parts[1..^2]);
+            buttons[path] = (int.Parse(parts[^2], CultureInfo.InvariantCulture), int.Parse(parts[^1], CultureInfo.InvariantCulture));
         }
 
         return buttons;

@@ -90,7 +90,7 @@ public sealed class WindowPanelTests
         game.Click(game.Trace.WaitForBlock("menu", PanelGame.Patience)["Left/ButtonSettings"]);
         game.Click(game.Trace.WaitForBlock(Settings, PanelGame.Patience)[Rows + "SettingsMoreGamesItem"]);
         var apps = game.Trace.WaitForBlock("panel AppsContainer", PanelGame.Patience);
-        var row = apps.Keys.First(path => path.EndsWith("AppItemContainer", StringComparison.Ordinal) || path.Contains("AppItem", StringComparison.Ordinal));
+        var row = apps.Keys.First(path => path.EndsWith("/AppItemContainer", StringComparison.Ordinal));
 
         game.Click(apps[row]);
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.murlovan.n.pebblequest"], game.WaitForOpened(1));
