@@ -32,7 +32,7 @@ internal sealed class UiTraceReader(string path, Func<string> context)
         return lines;
     }
 
-    /// <summary>Waits for the block headed <paramref name="heading"/> ("menu" or "panel NAME"); the buttons by path, centres in window pixels.</summary>
+    /// <summary>Waits for the block headed <paramref name="heading"/> ("menu" or "panel NAME"); the buttons by path, centres in window pixels. Of rows that share a path (list items) the first is kept.</summary>
     public Dictionary<string, (int X, int Y)> WaitForBlock(string heading, TimeSpan timeout)
     {
         var at = WaitForLine(heading, timeout);
@@ -45,7 +45,7 @@ internal sealed class UiTraceReader(string path, Func<string> context)
             // Object names may hold spaces, so the two numbers are read from the end.
             var parts = lines[i].Split(' ');
             var path = string.Join(' ', parts[1..^2]);
-            buttons[path] = (int.Parse(parts[^2], CultureInfo.InvariantCulture), int.Parse(parts[^1], CultureInfo.InvariantCulture));
+            buttons.TryAdd(path, (int.Parse(parts[^2], CultureInfo.InvariantCulture), int.Parse(parts[^1], CultureInfo.InvariantCulture)));
         }
 
         return buttons;
