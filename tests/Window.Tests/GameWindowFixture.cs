@@ -4,8 +4,8 @@ namespace PavonaRush.Window.Tests;
 
 /// <summary>
 /// Plays the real game once in its window under a virtual screen: the autoplayer follows the hidden path through
-/// one level, the game saves screenshots of the loading wait, the main menu, the race and the win panel, and
-/// writes its report.
+/// one level, the game saves screenshots of the loading wait, the main menu, the race and the win panel, tours the
+/// main menu's panels (settings, credits, consent, share sheet) with a picture of each, and writes its report.
 /// </summary>
 public sealed class GameWindowFixture : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class GameWindowFixture : IDisposable
             "--seed", "3", "--autoplay", "path", "--max-levels", "1", "--screenshot-dir", shots, "--data-dir", folders.File("data"), "--report", reportPath);
         Transcript = game.Transcript();
         ExitCode = game.ExitCode;
-        foreach (var name in new[] { "loading", "main-menu", "race", "win" })
+        foreach (var name in new[] { "loading", "main-menu", "race", "win", "settings", "credits", "consent", "share", "apps", "rating" })
         {
             var path = Path.Combine(shots, name + ".png");
             if (File.Exists(path))

@@ -14,10 +14,14 @@ public sealed class GameWindowTests(GameWindowFixture run) : IClassFixture<GameW
     public void The_game_plays_one_level_in_its_window_and_saves_each_moment()
     {
         Assert.True(run.ExitCode == 0, run.Transcript);
-        Assert.Equal(["loading", "main-menu", "race", "win"], run.Shots.Keys.Order(StringComparer.Ordinal));
+
+        // Without the more-games option there is no more-apps row, and the first level comes before the rating interval.
+        Assert.Equal(["consent", "credits", "loading", "main-menu", "race", "settings", "share", "win"], run.Shots.Keys.Order(StringComparer.Ordinal));
         var root = run.Report!.RootElement;
         Assert.Equal(1, root.GetProperty("levelsWon").GetInt32());
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        Assert.True(root.GetProperty("popupsShown").GetInt32() >= 4, root.ToString());
+        Assert.True(root.GetProperty("popupsAnswered").GetInt32() >= 4, root.ToString());
         foreach (var shot in run.Shots.Values)
         {
             Assert.Equal((2, 8), (shot.ColorType, shot.BitDepth));
