@@ -5,6 +5,7 @@ using Murlovan.Settings.Models;
 using Murlovan.Share;
 using PavonaRush.Engine.Animation;
 using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Services;
 
 namespace PavonaRush.Game;
 
@@ -70,12 +71,12 @@ public static class DialogHandler
     };
 
     /// <summary>
-    /// Shares a screenshot of this frame with the app's name as the title and the localized "BodyShare" as the
+    /// Shares a screenshot of this frame with the app's product name as the title and the localized "BodyShare" as the
     /// message: the capture and the share run on <paramref name="context"/>, started in that order in one frame.
     /// </summary>
     public static void ShowShare(Behaviour context)
     {
-        var title = LocaleService.Localize("AppName");
+        var title = PlatformServices.Device.ProductName;
         var message = LocaleService.Localize("BodyShare");
         context.StartRoutine(ShareService.TakeScreenshot(title, message));
         context.StartRoutine(ShareService.Share());
@@ -86,7 +87,7 @@ public static class DialogHandler
     {
         var settings = new SettingsData
         {
-            TitleApp = LocaleService.Localize("AppName"),
+            TitleApp = PlatformServices.Device.ProductName,
             PrivatePolicies = Configuration.PRIVACY_POLICY,
             Credits =
             [

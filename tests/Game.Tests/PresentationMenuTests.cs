@@ -189,15 +189,17 @@ public sealed class PresentationMenuTests
         Assert.All(pictures, p => Assert.NotNull(p.Sprite));
     }
 
-    [Fact]
-    public void The_share_button_shares_the_frame_with_the_game_s_title_and_message_and_the_shop_button_opens_the_shop()
+    [Theory]
+    [InlineData("English", "Can you do better ?")]
+    [InlineData("French", "Peux-tu me battre ?")]
+    public void The_share_button_shares_the_frame_with_the_product_name_and_the_message_and_the_shop_button_opens_the_shop(string language, string message)
     {
-        using var scene = new PresentationScene();
+        using var scene = new PresentationScene(language: language);
         var sheet = (RecordingShareSheet)PlatformServices.ShareSheet;
 
         Click(scene, scene.Registry.ButtonShare!);
         var (request, _) = Assert.Single(sheet.Shares);
-        Assert.Equal(("Pavona Rush 3D", "Can you do better ?"), (request.Subject, request.Text));
+        Assert.Equal(("Pavona Rush 3D", message), (request.Subject, request.Text));
         Assert.Equal(GameState.MAIN_MENU, DataState.GameState);
 
         Click(scene, scene.Registry.ButtonShop!);

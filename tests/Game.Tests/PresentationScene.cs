@@ -17,10 +17,11 @@ internal sealed class PresentationScene : IDisposable
 {
     private const string EmptySceneName = "Empty";
 
-    public PresentationScene(int seed = 1)
+    public PresentationScene(int seed = 1, string language = "English")
     {
         GameWorld.ResetGameState();
         PlatformServices.ResetToDefaults();
+        ((RecordingDevice)PlatformServices.Device).SystemLanguage = language;
         Resources.Clear();
         Log = new LogCapture();
         Host = new HeadlessHost(seed);
