@@ -19,8 +19,10 @@ public static class PreferenceService
     /// <summary>
     /// The value stored under <paramref name="key"/>, converted to <typeparamref name="T"/>; the caller's
     /// <paramref name="defaultValue"/> when the key holds nothing. A text read with a null default gives "".
-    /// A stored text that cannot be read back as <typeparamref name="T"/> is logged and gives the default;
-    /// the stored value is left in place.
+    /// A type kept as JSON ignores <paramref name="defaultValue"/>: a missing key or an empty text reads as no
+    /// value (<c>default</c> of the type, null for a record class). A stored text that cannot be read back as
+    /// <typeparamref name="T"/> is logged and gives the default, or no value for a JSON type; the stored value is
+    /// left in place.
     /// </summary>
     public static T Get<T>(string key, T defaultValue)
     {
@@ -31,7 +33,7 @@ public static class PreferenceService
         }
 
         var store = PlatformServices.Preferences;
-        if (!store.HasKey(key))
+        if (!IsKeptAsJson(typeof(T)) && !store.HasKey(key))
         {
             return DefaultOrEmptyText(defaultValue);
         }
@@ -98,7 +100,7 @@ public static class PreferenceService
         var json = store.GetString(key, string.Empty);
         if (json.Length == 0)
         {
-            return defaultValue;
+            return default!;
         }
 
         try
@@ -107,7 +109,8 @@ public static class PreferenceService
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException)
         {
-            return Unreadable(key, json, defaultValue);
+            Log.Error($"Preference \"{key}\" holds \"{json}\", which cannot be read as {typeof(T).Name}; no value is read.");
+            return default!;
         }
     }
 
@@ -176,6 +179,11 @@ public static class PreferenceService
             store.SetString(key, json);
         }
     }
+
+    private static bool IsKeptAsJson(Type type) =>
+        type != typeof(bool) && type != typeof(short) && type != typeof(int) && type != typeof(float)
+        && type != typeof(double) && type != typeof(decimal) && type != typeof(long) && type != typeof(string)
+        && type != typeof(DateTime);
 
     private static T DefaultOrEmptyText<T>(T defaultValue) =>
         typeof(T) == typeof(string) && defaultValue is null ? (T)(object)string.Empty : defaultValue;

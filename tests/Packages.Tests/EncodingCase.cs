@@ -2,12 +2,15 @@ using Murlovan.Storage;
 
 namespace PavonaRush.Packages.Tests;
 
-/// <summary>One stored type: a value, its raw form in the platform store, what reads back, and a default.</summary>
+/// <summary>
+/// One stored type: a value, its raw form in the platform store, what reads back, a default, and what a read of a
+/// missing key gives.
+/// </summary>
 public sealed class EncodingCase
 {
     private readonly string name;
 
-    private EncodingCase(string name, Action<string> set, Func<string, object?> get, object raw, object? readBack, object? defaultValue)
+    private EncodingCase(string name, Action<string> set, Func<string, object?> get, object raw, object? readBack, object? defaultValue, object? absent)
     {
         this.name = name;
         Set = set;
@@ -15,6 +18,7 @@ public sealed class EncodingCase
         Raw = raw;
         ReadBack = readBack;
         DefaultValue = defaultValue;
+        Absent = absent;
     }
 
     /// <summary>Stores the value under a key.</summary>
@@ -32,8 +36,17 @@ public sealed class EncodingCase
     /// <summary>The default passed to every read.</summary>
     public object? DefaultValue { get; }
 
+    /// <summary>What a read of a missing key gives.</summary>
+    public object? Absent { get; }
+
+    /// <summary>A type whose missing key reads as the default passed in.</summary>
     public static EncodingCase Of<T>(string name, T value, object raw, T readBack, T defaultValue) =>
-        new(name, key => PreferenceService.Set(key, value), key => PreferenceService.Get(key, defaultValue), raw, readBack, defaultValue);
+        new(name, key => PreferenceService.Set(key, value), key => PreferenceService.Get(key, defaultValue), raw, readBack, defaultValue, defaultValue);
+
+    /// <summary>A record kept as JSON: a missing key reads as no record, whatever default is passed in.</summary>
+    public static EncodingCase OfRecord<T>(string name, T value, string raw, T defaultValue)
+        where T : class =>
+        new(name, key => PreferenceService.Set(key, value), key => PreferenceService.Get(key, defaultValue), raw, value, defaultValue, null);
 
     public override string ToString() => name;
 }

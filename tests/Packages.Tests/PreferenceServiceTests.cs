@@ -28,12 +28,11 @@ public sealed class PreferenceServiceTests
         EncodingCase.Of("long negative", -9007199254740993L, "-9007199254740993", -9007199254740993L, defaultValue: 0L),
         EncodingCase.Of("long max", long.MaxValue, "9223372036854775807", long.MaxValue, defaultValue: 0L),
         EncodingCase.Of("string", "Félicitation ?", "Félicitation ?", "Félicitation ?", defaultValue: "none"),
-        EncodingCase.Of(
+        EncodingCase.OfRecord(
             "record",
             new StoredRecord { Name = "Pebble", Count = 2 },
             "{\"Count\":2,\"Name\":\"Pebble\"}",
-            new StoredRecord { Name = "Pebble", Count = 2 },
-            defaultValue: new StoredRecord()),
+            defaultValue: new StoredRecord { Name = "Lantern", Count = 4 }),
     };
 
     [Theory]
@@ -68,9 +67,9 @@ public sealed class PreferenceServiceTests
 
     [Theory]
     [MemberData(nameof(Encodings))]
-    public void An_absent_key_reads_as_the_callers_default_and_stays_absent(EncodingCase encoding)
+    public void An_absent_key_reads_as_the_callers_default_except_a_records_and_stays_absent(EncodingCase encoding)
     {
-        Assert.Equal(encoding.DefaultValue, encoding.Get(Key));
+        Assert.Equal(encoding.Absent, encoding.Get(Key));
         Assert.False(store.HasKey(Key));
     }
 
@@ -162,12 +161,12 @@ public sealed class PreferenceServiceTests
     {
         { "12abc", () => PreferenceService.Get(Key, 7L), 7L },
         { "not a date", () => PreferenceService.Get(Key, new DateTime(2020, 1, 2)), new DateTime(2020, 1, 2) },
-        { "{\"Count\":", () => PreferenceService.Get(Key, new StoredRecord { Count = 4 }), new StoredRecord { Count = 4 } },
+        { "{\"Count\":", () => PreferenceService.Get(Key, new StoredRecord { Count = 4 }), null },
     };
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public void An_unreadable_stored_text_is_logged_gives_the_default_and_is_kept(string stored, Func<object?> read, object? expected)
+    public void An_unreadable_stored_text_is_logged_gives_the_default_or_no_record_and_is_kept(string stored, Func<object?> read, object? expected)
     {
         store.SetString(Key, stored);
         using var log = new LogCapture();
