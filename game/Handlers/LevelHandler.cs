@@ -126,7 +126,10 @@ public static class LevelHandler
         LoadCurrentLevel();
     }
 
-    /// <summary>After a scene load: resets the coin text, offers the consent popup and finds the player's cube.</summary>
+    /// <summary>
+    /// After a scene load: resets the coin text, offers the consent popup and takes the first root named "Player"
+    /// as the player's cube, none when the scene has none.
+    /// </summary>
     public static void OnSceneLoaded(Scene scene)
     {
         ResetValues();
@@ -137,6 +140,7 @@ public static class LevelHandler
             return;
         }
 
+        registry.Player = null;
         foreach (var root in scene.RootObjects)
         {
             if (root.Name == LevelManager.PLAYER_NAME)

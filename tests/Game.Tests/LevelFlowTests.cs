@@ -196,6 +196,32 @@ public sealed class LevelFlowTests
         Assert.Equal([Configuration.PRIVACY_POLICY], ((RecordingAddressOpener)PlatformServices.AddressOpener).Opened);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_later_scene_load_sets_the_players_cube_to_its_first_root_named_Player_or_to_none(int cubes)
+    {
+        using var world = new GameWorld();
+        var registry = world.Registry;
+        Assert.NotNull(registry.Player);
+        world.Host.World.Scenes.KeepAcrossLoads(registry.GameObject);
+        var made = new List<GameObject>();
+        world.Host.World.Scenes.Register("Other", () =>
+        {
+            new GameObject("Board");
+            for (var i = 0; i < cubes; i++)
+            {
+                made.Add(new GameObject(LevelManager.PLAYER_NAME));
+            }
+        });
+
+        world.Host.World.Scenes.Load("Other");
+        world.Host.RunFrame();
+
+        Assert.Same(made.FirstOrDefault(), registry.Player);
+    }
+
     private static int RootCount(GameWorld world, string name) =>
         world.Host.World.Scenes.ActiveScene.RootObjects.Count(r => r.Name == name && r && !r.IsDestroyPending);
 }
