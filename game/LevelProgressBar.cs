@@ -52,7 +52,7 @@ public sealed class LevelProgressBar
 
         if (registry.NextLevel != null)
         {
-            registry.NextLevel.Content = (level + 1).ToString(CultureInfo.InvariantCulture);
+            registry.NextLevel.Content = LevelHandler.LevelAfter(level).ToString(CultureInfo.InvariantCulture);
         }
     }
 

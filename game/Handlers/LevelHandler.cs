@@ -87,7 +87,7 @@ public static class LevelHandler
             UpdateUI(registry?.ContainerWinMessage);
             var stored = StoredLevel();
             DataState.LastLevel = stored;
-            DataState.CurrentLevel = stored + 1;
+            DataState.CurrentLevel = LevelAfter(stored);
             if (DataState.CurrentLevel <= settings.LEVEL_COUNT)
             {
                 PreferenceService.Set(CURRENT_LEVEL_KEY, DataState.CurrentLevel);
@@ -121,7 +121,7 @@ public static class LevelHandler
     /// <summary>Stores the level after the one last won and builds it.</summary>
     public static void NextLevel()
     {
-        DataState.LastLevel += 1;
+        DataState.LastLevel = LevelAfter(DataState.LastLevel);
         PreferenceService.Set(CURRENT_LEVEL_KEY, DataState.LastLevel);
         LoadCurrentLevel();
     }
@@ -202,6 +202,9 @@ public static class LevelHandler
                 break;
         }
     }
+
+    /// <summary>The level that follows <paramref name="level"/>; the largest level number is followed by itself.</summary>
+    public static int LevelAfter(int level) => level == int.MaxValue ? level : level + 1;
 
     /// <summary>The release of the tap; does nothing.</summary>
     public static void GlobalUp()

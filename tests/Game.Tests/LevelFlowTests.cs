@@ -1,3 +1,4 @@
+using System.Globalization;
 using Murlovan.Consent;
 using Murlovan.Rating;
 using PavonaRush.Engine.Core;
@@ -194,6 +195,30 @@ public sealed class LevelFlowTests
         world.Host.Input.Tap(PavonaRush.Engine.UI.RectTransform.Of(consent.Transform.Find("ConsentContent/ConsentPrivatePolicy")!.GameObject).ScreenRect.Center);
         world.Host.RunFrames(3);
         Assert.Equal([Configuration.PRIVACY_POLICY], ((RecordingAddressOpener)PlatformServices.AddressOpener).Opened);
+    }
+
+    [Theory]
+    [InlineData(1, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(1, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void Winning_the_largest_level_stays_at_the_largest_level(int levelCount, int level, int next)
+    {
+        using var world = new GameWorld(storedLevel: level, startGame: false);
+        world.Settings.LEVEL_COUNT = levelCount;
+        world.Host.RunFrame();
+        world.RemoveBot();
+        world.Tap();
+
+        LevelHandler.FinishLevel(GameState.END_GAME_WIN);
+        Assert.Equal(next, DataState.CurrentLevel);
+        world.Tap();
+
+        Assert.Equal(GameState.MAIN_MENU, DataState.GameState);
+        Assert.Equal(next, DataState.CurrentLevel);
+        Assert.Equal(next, world.Preferences.GetInt(LevelHandler.CURRENT_LEVEL_KEY, 1));
+        Assert.Equal(next.ToString(CultureInfo.InvariantCulture), world.Registry.CurrentLevel!.Content);
+        Assert.Equal(int.MaxValue.ToString(CultureInfo.InvariantCulture), world.Registry.NextLevel!.Content);
     }
 
     [Theory]
