@@ -28,7 +28,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (open)
         {
-            Rl.InitAudioDevice();
+            // Without a device both ALSA and raylib would say so, many lines before the one below; only the
+            // game's own line is shown.
+            AlsaMessages.Silence();
+            Rl.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                Rl.InitAudioDevice();
+            }
+            finally
+            {
+                Rl.SetTraceLogLevel(RaylibHost.NativeLogLevel);
+            }
+
             opened = true;
             Available = Rl.IsAudioDeviceReady();
         }

@@ -26,12 +26,40 @@ public sealed class WindowAudioTests
         Assert.True(rms > 1000, $"the recording is nearly silent (RMS {rms:F0})");
     }
 
-    [Fact]
-    public void MachineWithoutSoundOutputRunsSilentlyAndSaysSoOnce()
+    /// <summary>
+    /// ALSA configurations under which no output device opens: one that knows no device name, one whose default
+    /// device is a card that does not exist, and, on a machine without a sound card, the system's own (the one
+    /// that made ALSA write dozens of lines).
+    /// </summary>
+    public static TheoryData<string> NoDeviceConfigurations()
+    {
+        var data = new TheoryData<string> { "empty", "missing card" };
+        if (!HasSoundCard())
+        {
+            data.Add("system");
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NoDeviceConfigurations))]
+    public void MachineWithoutSoundOutputRunsSilentlyAndSaysSoOnce(string configuration)
     {
         using var folders = new PrivateFolders();
         using var display = VirtualDisplay.Start();
-        AssertSilentRunIsReported(display.Name, NoSoundCardEnvironment(folders));
+        var environment = NoSoundCardEnvironment(folders);
+        switch (configuration)
+        {
+            case "missing card":
+                File.WriteAllText(environment["ALSA_CONFIG_PATH"]!, "pcm.!default { type hw card 31 }\nctl.!default { type hw card 31 }\n");
+                break;
+            case "system":
+                environment["ALSA_CONFIG_PATH"] = null;
+                break;
+        }
+
+        AssertSilentRunIsReported(display.Name, environment);
     }
 
     /// <summary>No sound server to reach and an empty ALSA configuration: no output device can open.</summary>
@@ -45,12 +73,18 @@ public sealed class WindowAudioTests
         return environment;
     }
 
+    private static bool HasSoundCard()
+        => Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*").Any();
+
     private static void AssertSilentRunIsReported(string display, Dictionary<string, string?> environment)
     {
         using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display, environment, "--sound", "--frames", "10");
         Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end");
         Assert.True(scene.ExitCode == 0, scene.Transcript());
         Assert.Contains("audio: unavailable", scene.Output);
-        Assert.Single(scene.Errors, line => line.Contains(NoSoundLine, StringComparison.Ordinal));
+
+        // The game's own line is all the terminal gets: no lines of the sound libraries before or after it.
+        Assert.True(scene.Errors.SequenceEqual([NoSoundLine]), scene.Transcript());
+        Assert.DoesNotContain(scene.Output, line => line.Contains("AUDIO", StringComparison.Ordinal) || line.Contains("ALSA", StringComparison.Ordinal));
     }
 }
