@@ -5,35 +5,43 @@ using PavonaRush.Engine.Services;
 namespace PavonaRush.Desktop;
 
 /// <summary>
-/// Preferences kept in <c>preferences.json</c> of the data folder. Every change writes the whole file to a
-/// temporary file and renames it over the old one (owner-only on Unix). A damaged file is renamed aside with
-/// one log line and the game starts from defaults; it is never overwritten. When the folder cannot be written
-/// the values are kept in memory for the run, with one warning.
+/// Preferences kept in <c>preferences.json</c> of the data folder. Every change hands the whole file to a writer
+/// off the caller's thread, which writes it to a temporary file and renames it over the old one (owner-only on
+/// Unix), newest last; <see cref="Flush"/> waits for it. Only a regular file of at most <see cref="MaxFileBytes"/>
+/// is read. A damaged file, or anything else in its place, is renamed aside with one log line and never
+/// overwritten; the entries still readable in a damaged file are kept and stored again at once. When the folder
+/// cannot be written the values are kept in memory for the run, with one warning.
 /// </summary>
 public sealed class JsonPreferenceStore : IPreferenceStore
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>The largest preference file read; the game's own is well under a kilobyte.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly object gate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
-    private bool warnedUnwritable;
+    private readonly OrderedFileWriter writer;
+    private int warnedUnwritable;
     private bool readOnly;
+    private volatile bool inMemoryOnly;
 
     /// <summary>Opens the store of <paramref name="dataFolder"/>, reading the file when there is one.</summary>
     public JsonPreferenceStore(string dataFolder, TimeProvider? clock = null)
     {
         FilePath = Path.Combine(dataFolder, FileName);
         this.clock = clock ?? TimeProvider.System;
+        writer = new OrderedFileWriter(FilePath, Written);
         Load();
     }
 
     /// <summary>Full path of the preference file.</summary>
     public string FilePath { get; }
 
-    /// <summary>True when the last change could not be written and lives only in memory.</summary>
-    public bool InMemoryOnly { get; private set; }
+    /// <summary>True when the last change written could not be written and lives only in memory.</summary>
+    public bool InMemoryOnly => inMemoryOnly;
 
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0) => Get(key) is int i ? i : defaultValue;
@@ -74,6 +82,9 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>Waits until every change so far is on disk (or known not to be).</summary>
+    public void Flush() => writer.Flush();
+
     private object? Get(string key)
     {
         lock (gate)
@@ -99,96 +110,57 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void Load()
     {
-        byte[] bytes;
+        byte[]? bytes;
+        string? refusal;
         try
         {
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
-
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = PrivateFiles.ReadBounded(FilePath, MaxFileBytes, out refusal);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             readOnly = true;
-            InMemoryOnly = true;
+            inMemoryOnly = true;
             Log.Warning($"Preferences could not be read from {FilePath} ({ex.Message}); defaults are used and changes are kept in memory for this run.");
             return;
         }
 
-        try
+        if (refusal is not null)
         {
-            Parse(bytes);
+            SetAside($"are not read: {refusal}");
         }
-        catch (Exception ex) when (ex is JsonException or FormatException)
+        else if (bytes is not null && PreferenceFileReader.Read(bytes, values) is { } damage)
         {
-            values.Clear();
-            var aside = PrivateFile.SetAside(FilePath, clock.GetUtcNow());
-            if (aside is null)
-            {
-                readOnly = true;
-                InMemoryOnly = true;
-                Log.Warning($"Preferences in {FilePath} are damaged ({ex.Message}) and could not be set aside; defaults are used and the file is left untouched.");
-            }
-            else
-            {
-                Log.Warning($"Preferences in {FilePath} are damaged ({ex.Message}); the file was kept as {Path.GetFileName(aside)} and defaults are used.");
-            }
+            SetAside($"are damaged ({damage})");
         }
     }
 
-    private void Parse(byte[] bytes)
+    private void SetAside(string problem)
     {
-        using var document = JsonDocument.Parse(bytes);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        var kept = values.Count == 0 ? "defaults are used" : $"the {values.Count} readable value(s) in it are kept";
+        var aside = PrivateFile.SetAside(FilePath, clock.GetUtcNow());
+        if (aside is null)
         {
-            throw new FormatException("the file does not hold an object");
+            readOnly = true;
+            inMemoryOnly = true;
+            Log.Warning($"Preferences in {FilePath} {problem} and could not be set aside; {kept}, changes are kept in memory for this run and the file is left untouched.");
+            return;
         }
 
-        foreach (var section in root.EnumerateObject())
+        Log.Warning($"Preferences in {FilePath} {problem}; the file was kept as {Path.GetFileName(aside)} and {kept}.");
+        if (values.Count > 0)
         {
-            if (section.Value.ValueKind != JsonValueKind.Object)
-            {
-                throw new FormatException($"\"{section.Name}\" is not an object");
-            }
-
-            foreach (var item in section.Value.EnumerateObject())
-            {
-                values[item.Name] = section.Name switch
-                {
-                    "int" when item.Value.ValueKind == JsonValueKind.Number && item.Value.TryGetInt32(out var i) => i,
-                    "float" => ReadFloat(item.Value),
-                    "string" when item.Value.ValueKind == JsonValueKind.String => item.Value.GetString()!,
-                    "int" or "string" => throw new FormatException($"\"{item.Name}\" has a value of the wrong kind"),
-                    _ => throw new FormatException($"unknown section \"{section.Name}\""),
-                };
-            }
+            Save();
         }
     }
-
-    private static float ReadFloat(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Number when element.TryGetSingle(out var f) => f,
-        JsonValueKind.String => element.GetString() switch
-        {
-            "NaN" => float.NaN,
-            "Infinity" => float.PositiveInfinity,
-            "-Infinity" => float.NegativeInfinity,
-            _ => throw new FormatException("a float is neither a number nor NaN or an infinity"),
-        },
-        _ => throw new FormatException("a float value is not a number"),
-    };
 
     private byte[] Serialize()
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            writer.WriteStartObject();
-            WriteSection<int>(writer, "int", (w, v) => w.WriteNumberValue(v));
-            WriteSection<float>(writer, "float", (w, v) =>
+            json.WriteStartObject();
+            WriteSection<int>(json, "int", (w, v) => w.WriteNumberValue(v));
+            WriteSection<float>(json, "float", (w, v) =>
             {
                 if (float.IsFinite(v))
                 {
@@ -199,28 +171,29 @@ public sealed class JsonPreferenceStore : IPreferenceStore
                     w.WriteStringValue(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
                 }
             });
-            WriteSection<string>(writer, "string", (w, v) => w.WriteStringValue(v));
-            writer.WriteEndObject();
+            WriteSection<string>(json, "string", (w, v) => w.WriteStringValue(v));
+            json.WriteEndObject();
         }
 
         return buffer.ToArray();
     }
 
-    private void WriteSection<T>(Utf8JsonWriter writer, string name, Action<Utf8JsonWriter, T> write)
+    private void WriteSection<T>(Utf8JsonWriter json, string name, Action<Utf8JsonWriter, T> write)
     {
-        writer.WriteStartObject(name);
+        json.WriteStartObject(name);
         foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             if (value is T typed)
             {
-                writer.WritePropertyName(key);
-                write(writer, typed);
+                json.WritePropertyName(key);
+                write(json, typed);
             }
         }
 
-        writer.WriteEndObject();
+        json.WriteEndObject();
     }
 
+    /// <summary>Hands the whole file to the writer; called under the gate, so contents reach it in order.</summary>
     private void Save()
     {
         if (readOnly)
@@ -228,19 +201,16 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             return;
         }
 
-        try
+        writer.Write(Serialize());
+    }
+
+    /// <summary>Called by the writer after each write, off the caller's thread.</summary>
+    private void Written(Exception? failure)
+    {
+        inMemoryOnly = failure is not null;
+        if (failure is not null && Interlocked.Exchange(ref warnedUnwritable, 1) == 0)
         {
-            PrivateFile.WriteAtomically(FilePath, Serialize());
-            InMemoryOnly = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            InMemoryOnly = true;
-            if (!warnedUnwritable)
-            {
-                warnedUnwritable = true;
-                Log.Warning($"Preferences cannot be written to {FilePath} ({ex.Message}); changes are kept in memory for this run.");
-            }
+            Log.Warning($"Preferences cannot be written to {FilePath} ({failure.Message}); changes are kept in memory for this run.");
         }
     }
 }

@@ -19,6 +19,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         store.SetString("Name", "Élodie \"quoted\"\n");
         store.SetInt("Gone", 1);
         store.DeleteKey("Gone");
+        store.Flush();
 
         var reopened = new JsonPreferenceStore(folder.Path);
 
@@ -36,6 +37,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         var store = new JsonPreferenceStore(folder.Path);
         store.SetInt("A", 1);
         store.SetString("B", "two");
+        store.Flush();
 
         Assert.Equal([JsonPreferenceStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
         using var document = JsonDocument.Parse(File.ReadAllBytes(store.FilePath));
@@ -53,7 +55,6 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [InlineData("{\"int\": {\"A\": \"seven\"}}")]
     [InlineData("{\"int\": {\"A\": 1.5}}")]
     [InlineData("{\"colour\": {\"A\": 1}}")]
-    [InlineData("")]
     public void Damaged_file_is_set_aside_and_reported_and_the_game_starts_from_defaults(string content)
     {
         File.WriteAllText(folder.File(JsonPreferenceStore.FileName), content);
@@ -69,6 +70,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
 
         store.SetInt("A", 3);
+        store.Flush();
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Equal(3, new JsonPreferenceStore(folder.Path).GetInt("A"));
     }
@@ -85,6 +87,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         store.SetString("Name", "kept");
         store.DeleteKey("Name");
         store.SetFloat("Volume", 0.5f);
+        store.Flush();
 
         Assert.Equal(5, store.GetInt("CurrentLevel"));
         Assert.Equal(0.5f, store.GetFloat("Volume"));

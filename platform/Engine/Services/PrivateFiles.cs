@@ -4,9 +4,13 @@ namespace PavonaRush.Engine.Services;
 /// Files of the application's own that only the user may read: written whole through a temporary file and a
 /// rename, so a reader sees the old file or the new one and never a part, into folders closed to other users.
 /// On Unix the file gets mode 0600 and the folder 0700; on Windows the user's folders already are private.
+/// A link in a file's place is never followed, by a write or a read.
 /// </summary>
 public static class PrivateFiles
 {
+    /// <summary>The ending of the temporary files that <see cref="WriteAtomically"/> writes before its rename.</summary>
+    public const string TemporaryEnding = ".tmp";
+
     private const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     private const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
@@ -30,23 +34,19 @@ public static class PrivateFiles
     }
 
     /// <summary>
-    /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, flushes it to disk and
-    /// renames it over <paramref name="path"/>. Throws on failure, leaving the old file as it was and no
-    /// temporary file behind.
+    /// Writes <paramref name="bytes"/> to a temporary file of a name of its own beside <paramref name="path"/>,
+    /// flushes it to disk and renames it over <paramref name="path"/>; the rename replaces a link in that place
+    /// rather than writing where it points. Throws on failure, leaving the old file as it was and no temporary
+    /// file behind.
     /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
-        var temporary = path + ".tmp";
+        // A name of its own for every write, so that two writers never share one; creating it new refuses
+        // anything, a link included, already in that place.
+        var temporary = $"{path}.{Guid.NewGuid():N}{TemporaryEnding}";
         try
         {
-            File.Delete(temporary);
-            var options = new FileStreamOptions { Mode = System.IO.FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = FileMode;
-            }
-
-            using (var stream = new FileStream(temporary, options))
+            using (var stream = new FileStream(temporary, CreateNewOptions(FileAccess.Write)))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -61,16 +61,107 @@ public static class PrivateFiles
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Options that create a new file, owner-only on Unix, and fail when anything (a link included) already has
+    /// its name.
+    /// </summary>
+    public static FileStreamOptions CreateNewOptions(FileAccess access)
+    {
+        var options = new FileStreamOptions { Mode = System.IO.FileMode.CreateNew, Access = access, Share = FileShare.Read };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = FileMode;
+        }
+
+        return options;
+    }
+
+    /// <summary>
+    /// Reads <paramref name="path"/> when it is a regular file of 1 to <paramref name="maxBytes"/> bytes and gives
+    /// its bytes; gives null when there is nothing of that name. Anything else gives null and the reason in
+    /// <paramref name="refusal"/>, without opening it: a link (never followed), a file over the limit, and an
+    /// empty one, which includes pipes and devices, whose size is 0 (opening a pipe would wait for a writer
+    /// forever, and a device may never end). Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when the file cannot be read.
+    /// </summary>
+    public static byte[]? ReadBounded(string path, int maxBytes, out string? refusal)
+    {
+        refusal = null;
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            refusal = "it is a link, which is not followed";
+            return null;
+        }
+
+        if (!info.Exists)
+        {
+            return null;
+        }
+
+        if (info.Length == 0)
+        {
+            refusal = "it is empty or not a regular file";
+            return null;
+        }
+
+        if (info.Length > maxBytes)
+        {
+            refusal = $"it is larger than {maxBytes} bytes";
+            return null;
+        }
+
+        // One byte more than the size found above: a file that grows while it is read is never taken in whole.
+        using var stream = new FileStream(path, System.IO.FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[info.Length + 1];
+        var length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (length == buffer.Length)
+        {
+            refusal = "it changed while it was read";
+            return null;
+        }
+
+        return buffer[..length];
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes of <paramref name="fileName"/> in <paramref name="folder"/> left
+    /// behind when the process ended in the middle; only for the one process that holds the folder.
+    /// Returns how many were removed.
+    /// </summary>
+    public static int RemoveLeftoverTemporaries(string folder, string fileName)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, fileName + ".*" + TemporaryEnding))
+            {
+                if (TryDelete(leftover))
+                {
+                    removed++;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its leftovers; they harm nothing.
+        }
+
+        return removed;
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The write already failed and the caller reports it; a temporary file that cannot be removed is
-            // left for the next write, which deletes it first.
+            // left behind, to be removed at the next start.
+            return false;
         }
     }
 }
