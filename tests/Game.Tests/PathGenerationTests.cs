@@ -125,18 +125,22 @@ public sealed class PathGenerationTests
     [Fact]
     public void A_tile_that_no_longer_exists_is_neither_changed_nor_counted()
     {
-        using var world = new GameWorld(startGame: false);
+        // A started world: its first frame has laid the level's own path, so the frame below lays none.
+        using var world = new GameWorld();
         var tiles = FreshBoard(4, 3);
         var controller = new PathController(tiles);
-        var count = PathController.CountTiles;
-        var gone = tiles[1, 0]!;
+        var gone = tiles.Cast<GameObject>().First(t => t.GetComponent<BoxCollider>()!.IsTrigger);
+        var collider = gone.GetComponent<BoxCollider>()!;
         EngineObject.Destroy(gone);
         world.Host.RunFrame();
+        Assert.True(gone == null);
+        var count = PathController.CountTiles;
 
         controller.SetBoxColliderTriger(gone, false);
         controller.SetBoxColliderTriger(null, false);
 
         Assert.Equal(count, PathController.CountTiles);
+        Assert.True(collider.IsTrigger);
     }
 
     /// <summary>
