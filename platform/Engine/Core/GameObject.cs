@@ -16,6 +16,7 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> components = [];
     private string name;
     private bool activeSelf = true;
+    private int layer;
 
     /// <summary>Makes a root object in the active scene.</summary>
     public GameObject(string name = "GameObject")
@@ -46,6 +47,25 @@ public sealed class GameObject : EngineObject
 
     /// <summary>The object's tag; <see cref="DefaultTag"/> unless set.</summary>
     public string Tag { get; set; } = DefaultTag;
+
+    /// <summary>
+    /// The physics layer of the object's colliders, 0 to <see cref="Physics.PhysicsWorld.LayerCount"/> − 1; 0 unless set.
+    /// <see cref="Physics.PhysicsWorld.IgnoreLayerCollision"/> says which layers pass through each other.
+    /// </summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value < 0 || value >= Physics.PhysicsWorld.LayerCount)
+            {
+                Log.Error($"{this} cannot take layer {value}: layers run from 0 to {Physics.PhysicsWorld.LayerCount - 1}; it stays on {layer}.");
+                return;
+            }
+
+            layer = value;
+        }
+    }
 
     /// <summary>The object's transform, always its first component.</summary>
     public Transform Transform { get; }

@@ -285,6 +285,7 @@ public sealed class World
     {
         var copy = GameObject.CreateTemplate(source.Name);
         copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
         copy.SetActive(source.ActiveSelf);
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotation = source.Transform.LocalRotation;

@@ -22,7 +22,8 @@ namespace PavonaRush.Engine.Physics;
 /// its neighbour) and
 /// goes on while they stay within <see cref="Skin"/> of each other, so a body resting on a tile keeps its one
 /// contact and faces that only touch (the sides of neighbouring tiles) never begin one. A contact needs a dynamic
-/// body on one side; a trigger entry needs a body of any kind on one side.
+/// body on one side; a trigger entry needs a body of any kind on one side. Colliders on two layers that
+/// <see cref="IgnoreLayerCollision"/> keeps apart pass through each other: no push, no contact, no trigger entry.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -37,6 +38,9 @@ public sealed class PhysicsWorld
 
     /// <summary>How far apart two boxes of a going pair may drift before the pair ends.</summary>
     public const float Skin = 0.01f;
+
+    /// <summary>Number of physics layers; <see cref="GameObject.Layer"/> runs from 0 to this minus one.</summary>
+    public const int LayerCount = 32;
 
     private const int SolverPasses = 4;
 
@@ -53,6 +57,9 @@ public sealed class PhysicsWorld
     private readonly List<ContactPair> fixedOverlaps = new(PairCapacity);
     private readonly List<PendingEvent> events = new(PairCapacity);
     private readonly List<Component> listeners = [];
+
+    // Bit b of ignoredLayers[a] is set when layers a and b pass through each other; the matrix stays symmetric.
+    private readonly uint[] ignoredLayers = new uint[LayerCount];
     private HashSet<long> contacts = new(PairCapacity);
     private HashSet<long> nextContacts = new(PairCapacity);
     private HashSet<long> triggers = new(PairCapacity);
@@ -95,6 +102,35 @@ public sealed class PhysicsWorld
 
     /// <summary>Number of collider pairs overlapping with a trigger after the last step.</summary>
     public int TriggerOverlapCount => triggers.Count;
+
+    /// <summary>
+    /// Makes colliders on <paramref name="first"/> and <paramref name="second"/> (the same layer for colliders of one
+    /// layer) pass through each other when <paramref name="ignore"/> is true, or meet again when false. A pair going on
+    /// ends at the next step. Every pair of layers meets unless set.
+    /// </summary>
+    public void IgnoreLayerCollision(int first, int second, bool ignore = true)
+    {
+        if (!IsLayer(first) || !IsLayer(second))
+        {
+            Log.Error($"Layers run from 0 to {LayerCount - 1}; the rule for {first} and {second} is not changed.");
+            return;
+        }
+
+        if (ignore)
+        {
+            ignoredLayers[first] |= 1u << second;
+            ignoredLayers[second] |= 1u << first;
+        }
+        else
+        {
+            ignoredLayers[first] &= ~(1u << second);
+            ignoredLayers[second] &= ~(1u << first);
+        }
+    }
+
+    /// <summary>True when colliders on the two layers pass through each other; false for layers out of range.</summary>
+    public bool GetIgnoreLayerCollision(int first, int second) =>
+        IsLayer(first) && IsLayer(second) && (ignoredLayers[first] & (1u << second)) != 0;
 
     /// <summary>True when the object of <paramref name="transform"/> and all its ancestors are active and not being destroyed.</summary>
     internal static bool IsLive(Transform transform)
@@ -157,6 +193,8 @@ public sealed class PhysicsWorld
             && aMin.Y - bMax.Y < Skin && bMin.Y - aMax.Y < Skin
             && aMin.Z - bMax.Z < Skin && bMin.Z - aMax.Z < Skin;
     }
+
+    private static bool IsLayer(int layer) => layer >= 0 && layer < LayerCount;
 
     private static float Smallest(Vector3 value) => MathF.Min(value.X, MathF.Min(value.Y, value.Z));
 
@@ -241,7 +279,7 @@ public sealed class PhysicsWorld
             var solids = staticSolids.Boxes;
             for (var j = 0; j < solids.Length; j++)
             {
-                if (WithinSkin(firstBounds, solids[j]))
+                if (WithinSkin(firstBounds, solids[j]) && Meet(first, staticSolids[j]))
                 {
                     CheckContact(first, staticSolids[j], firstBounds, solids[j], otherIsDynamic: false);
                 }
@@ -263,13 +301,17 @@ public sealed class PhysicsWorld
                 }
 
                 var secondBounds = second.CurrentBounds;
-                if (WithinSkin(firstBounds, secondBounds))
+                if (WithinSkin(firstBounds, secondBounds) && Meet(first, second))
                 {
                     CheckContact(first, second, firstBounds, secondBounds, otherIsDynamic);
                 }
             }
         }
     }
+
+    /// <summary>False when the layer rule keeps the two colliders apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Meet(Collider first, Collider second) => (ignoredLayers[first.GameObject.Layer] & (1u << second.GameObject.Layer)) == 0;
 
     /// <summary>Records a solid pair that is going on or begins, and queues it for the solver when the boxes overlap.</summary>
     private void CheckContact(Collider first, Collider second, in Bounds firstBounds, in Bounds secondBounds, bool otherIsDynamic)
@@ -386,7 +428,7 @@ public sealed class PhysicsWorld
                 }
 
                 var secondBounds = second.SweptBounds;
-                if (WithinSkin(firstBounds, secondBounds))
+                if (WithinSkin(firstBounds, secondBounds) && Meet(first, second))
                 {
                     CheckTrigger(first, second, firstBounds, secondBounds);
                 }
@@ -399,7 +441,7 @@ public sealed class PhysicsWorld
         var boxes = statics.Boxes;
         for (var j = 0; j < boxes.Length; j++)
         {
-            if (WithinSkin(firstBounds, boxes[j]))
+            if (WithinSkin(firstBounds, boxes[j]) && Meet(first, statics[j]))
             {
                 CheckTrigger(first, statics[j], firstBounds, boxes[j]);
             }
