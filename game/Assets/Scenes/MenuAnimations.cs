@@ -7,18 +7,16 @@ namespace PavonaRush.Game.Assets.Scenes;
 /// <summary>The animator set-ups of the menus: sliding side panels, popping panels, pulsing calls to action, the banner.</summary>
 public static class MenuAnimations
 {
-    /// <summary>How far a side panel slides out of view, in canvas units.</summary>
-    public const float SlideDistance = 1200f;
-
-    /// <summary>A side panel that slides in ("Show") from, and out ("Hide") to, the side <paramref name="direction"/> points to (−1 left, +1 right).</summary>
+    /// <summary>
+    /// A side panel that slides in ("Show") from, and out ("Hide") to, the side <paramref name="direction"/> points to
+    /// (−1 left, +1 right), as far as its canvas is wide at the time (see <see cref="SidePanelSlide"/>).
+    /// </summary>
     public static Animator SidePanel(GameObject panel, float direction)
     {
-        var away = new Vector3(direction * SlideDistance, 0f, 0f);
-        var overshoot = new Vector3(-direction * 24f, 0f, 0f);
         var animator = panel.AddComponent<Animator>();
-        animator.AddClip(new AnimationClip("Show", 0.45f, false, AnimationTrack.ForLocalPosition(string.Empty, (0f, away), (0.32f, overshoot), (0.45f, Vector3.Zero))));
-        animator.AddClip(new AnimationClip("Hide", 0.3f, false, AnimationTrack.ForLocalPosition(string.Empty, (0f, Vector3.Zero), (0.3f, away))));
-        animator.MapTrigger("Show", "Show").MapTrigger("Hide", "Hide");
+        var slide = panel.AddComponent<SidePanelSlide>();
+        slide.Direction = direction;
+        slide.Fit();
         return animator;
     }
 
