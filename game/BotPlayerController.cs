@@ -14,8 +14,9 @@ namespace PavonaRush.Game;
 /// error: every few seconds it rolls one tile, replaying the route it has learned and, past its end, trying a
 /// random direction that is not excluded. The route and the exclusions are class-wide, so they survive the bot's
 /// falls: each new bot avoids the direction that made the last one fall and replays the route from the start.
-/// The exclusions always belong to the tile where the route ends: the way back, the board's edges there and the
-/// directions that failed from there.
+/// The exclusions pile up until a new roll succeeds: the way back, the board's edges of every tile landed on since,
+/// replays included, and the directions that failed. When they bar every way, the bot keeps only the edges of the
+/// tile it stands on, so it may step back the way it came, and goes on.
 /// </summary>
 public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollingCube
 {
@@ -23,7 +24,7 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
     private static readonly SwipeDirection[] AllowedScratch = new SwipeDirection[4];
 
     private Rigidbody? body;
-    private bool reportedNoDirection;
+    private bool hasRolled;
     private CubeRollRoutine? roll;
     private Routine? rollRoutine;
 
@@ -168,19 +169,32 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
             return;
         }
 
-        var direction = IndexTiles >= KnownDirections.Count ? GetRandomDirection(ExcludeDirections) : KnownDirections[IndexTiles];
+        var direction = IndexTiles >= KnownDirections.Count ? NextRandomDirection() : KnownDirections[IndexTiles];
         if (direction == SwipeDirection.None)
         {
-            if (!reportedNoDirection)
-            {
-                reportedNoDirection = true;
-                Log.Error("The bot has every direction excluded and stays where it is.");
-            }
-
+            // Only a board of a single tile has every way off its tile on an edge.
             return;
         }
 
         rollRoutine = RestartRoutine(rollRoutine, CubeMovement(Duration, direction));
+    }
+
+    /// <summary>
+    /// A random direction that is not excluded. When every way is barred, only the edges of the tile the bot stands
+    /// on stay barred, so that it can go on, if need be back the way it came.
+    /// </summary>
+    private SwipeDirection NextRandomDirection()
+    {
+        var direction = GetRandomDirection(ExcludeDirections);
+        if (direction != SwipeDirection.None)
+        {
+            return direction;
+        }
+
+        Log.Info("The bot has every direction excluded and keeps only the edges of its tile.");
+        ClearExcludeDirection();
+        ExcludeDirectionsIfBorder();
+        return GetRandomDirection(ExcludeDirections);
     }
 
     /// <summary>
@@ -214,6 +228,7 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
     {
         CanMove = false;
         IsRolling = true;
+        hasRolled = true;
     }
 
     /// <inheritdoc />
@@ -242,7 +257,8 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
 
         SoundsHelper.PlaySound(SoundsHelper.Sound.WALK);
         CanMove = true;
-        if (tag == "Ground")
+        // A roll back onto the end tile is a step of the route like any other; only the drop onto it at creation is not.
+        if (tag == "Ground" || (tag == PathController.END_TILE_TAG && hasRolled))
         {
             if (IndexTiles >= KnownDirections.Count)
             {
@@ -256,13 +272,7 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
 
         if (tag != PathController.START_TILE_TAG)
         {
-            // Only the tile the next random choice starts from may bar its borders: bars collected on the tiles
-            // of a replay would pile up and could shut the only way on.
-            if (IndexTiles >= KnownDirections.Count)
-            {
-                ExcludeDirectionsIfBorder();
-            }
-
+            ExcludeDirectionsIfBorder();
             return;
         }
 

@@ -92,8 +92,10 @@ public sealed class BotCubeTests
         var wasRolling = false;
         var rolled = false;
         var falls = 0;
-        var failedBeforeFirstSuccess = new HashSet<SwipeDirection> { SwipeDirection.Up };
-        var failedFrom = new HashSet<(TileCoordinate, SwipeDirection)>();
+
+        // The bars as the bot should hold them: they pile up on every landing and fall, and only a new roll that
+        // lands empties them.
+        var bars = EdgesOf(end);
         var rollStart = end;
         while (DataState.GameState == GameState.IN_GAME && world.Host.Clock.Elapsed < TimeSpan.FromSeconds(900))
         {
@@ -103,16 +105,9 @@ public sealed class BotCubeTests
             {
                 // The last roll made the bot fall: the new bot starts the route again and avoids that direction.
                 falls++;
-                failedFrom.Add((rollStart, BotPlayerController.CurrentDirection));
                 Assert.Equal(0, BotPlayerController.IndexTiles);
-                Assert.Contains(BotPlayerController.CurrentDirection, BotPlayerController.ExcludeDirections);
-                if (BotPlayerController.KnownDirections.Count == 0)
-                {
-                    // From the end tile: the way up is barred, and so is every direction that has failed so far.
-                    failedBeforeFirstSuccess.Add(BotPlayerController.CurrentDirection);
-                    Assert.Equal(failedBeforeFirstSuccess, BotPlayerController.ExcludeDirections.ToHashSet());
-                }
-
+                bars.Add(BotPlayerController.CurrentDirection);
+                bars.UnionWith(EdgesOf(end));
                 bot = current;
                 lifeRolls.Clear();
                 wasRolling = false;
@@ -128,20 +123,13 @@ public sealed class BotCubeTests
                 rollStart = GameWorld.TileUnder(bot.Transform.Position);
                 if (replayed is null)
                 {
-                    // Every bar on a random choice belongs to this tile: the way back, its edges, or a roll that failed from it.
-                    var known = BotPlayerController.KnownDirections;
-                    foreach (var barred in excludedAtStart)
+                    if (bars.Count == AllDirections.Length)
                     {
-                        var wayBack = known.Count > 0 && barred == PlayerController.GetReverseDirection(known[^1]);
-                        var edge = barred switch
-                        {
-                            SwipeDirection.Up => rollStart.Row == LevelManager.height - 1,
-                            SwipeDirection.Down => rollStart.Row == 0,
-                            SwipeDirection.Left => rollStart.Column == 0,
-                            _ => rollStart.Column == LevelManager.width - 1,
-                        };
-                        Assert.True(wayBack || edge || failedFrom.Contains((rollStart, barred)), $"{barred} is barred on {rollStart} for no reason of its own.");
+                        // Every way barred: only the edges of the tile the bot stands on are kept.
+                        bars = EdgesOf(rollStart);
                     }
+
+                    Assert.Equal(bars, excludedAtStart.ToHashSet());
                 }
             }
 
@@ -168,12 +156,16 @@ public sealed class BotCubeTests
                 {
                     lifeRolls.Add(BotPlayerController.CurrentDirection);
                     Assert.Equal(lifeRolls, BotPlayerController.KnownDirections.Take(lifeRolls.Count));
-                    Assert.Equal(path[^(lifeRolls.Count + 1)], Walk(end, lifeRolls));
+                    Assert.Equal(tile, Walk(end, lifeRolls));
+                    Assert.Contains(tile, path);
                     if (replayed is null)
                     {
                         Assert.Equal(lifeRolls.Count, BotPlayerController.KnownDirections.Count);
-                        Assert.Contains(PlayerController.GetReverseDirection(lifeRolls[^1]), BotPlayerController.ExcludeDirections);
+                        bars = [PlayerController.GetReverseDirection(lifeRolls[^1])];
                     }
+
+                    bars.UnionWith(EdgesOf(tile));
+                    Assert.Equal(bars, BotPlayerController.ExcludeDirections.ToHashSet());
                 }
             }
 
@@ -181,31 +173,128 @@ public sealed class BotCubeTests
         }
 
         Assert.Equal(GameState.END_GAME_LOOSE, DataState.GameState);
-        Assert.Equal(path.Count - 2, BotPlayerController.KnownDirections.Count);
         Assert.Equal(path[1], Walk(end, BotPlayerController.KnownDirections));
         Assert.Equal(path[0], GameWorld.TileUnder(world.Bot.Transform.Position));
         Assert.True(falls > 0, "The bot never fell, so its exclusions were never exercised.");
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void A_bot_with_every_direction_barred_stays_put_and_says_so_once()
+    /// <summary>Routes replayed on an open board of 5 columns and 6 rows from the end tile (row 5, column 2), and the edges of the tile each ends on.</summary>
+    public static TheoryData<SwipeDirection[], TileCoordinate, SwipeDirection[]> EveryWayBarred => new()
     {
-        using var world = new GameWorld(storedLevel: 6);
-        world.Tap();
-        Assert.True(world.Host.RunUntil(() => world.Bot.CanMove, 2));
-        foreach (var direction in new[] { SwipeDirection.Up, SwipeDirection.Down, SwipeDirection.Left, SwipeDirection.Right })
+        { [], new TileCoordinate(5, 2), [SwipeDirection.Up] },
+        { [SwipeDirection.Left, SwipeDirection.Left], new TileCoordinate(5, 0), [SwipeDirection.Left, SwipeDirection.Up] },
+        { [SwipeDirection.Right, SwipeDirection.Right, SwipeDirection.Down], new TileCoordinate(4, 4), [SwipeDirection.Right] },
+        { [SwipeDirection.Down, SwipeDirection.Down, SwipeDirection.Right], new TileCoordinate(3, 3), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryWayBarred))]
+    public void A_bot_with_every_way_barred_keeps_only_the_edges_of_its_tile_and_rolls_on(SwipeDirection[] route, TileCoordinate tile, SwipeDirection[] edges)
+    {
+        using var world = OpenBoard(route);
+        Assert.True(world.Host.RunUntil(() => BotPlayerController.IndexTiles == route.Length && world.Bot.CanMove, 30), "The bot never replayed its route.");
+        Assert.Equal(tile, GameWorld.TileUnder(world.Bot.Transform.Position));
+        foreach (var direction in AllDirections)
         {
             BotPlayerController.AddExcludeDirection(direction);
         }
 
-        world.Host.RunSeconds(10);
-
-        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.False(world.Bot.IsRolling);
-        Assert.Equal(new TileCoordinate(5, 2), GameWorld.TileUnder(world.Bot.Transform.Position));
+        var bot = world.Bot;
+        Assert.True(world.Host.RunUntil(() => bot.IsRolling, 5), "The bot with every way barred stayed where it was.");
+        Assert.Equal(edges.ToHashSet(), BotPlayerController.ExcludeDirections.ToHashSet());
+        Assert.True(world.Host.RunUntil(() => !bot.IsRolling, 2));
+        Assert.DoesNotContain(BotPlayerController.CurrentDirection, edges);
+        Assert.Equal(Walk(tile, [BotPlayerController.CurrentDirection]), GameWorld.TileUnder(bot.Transform.Position));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    /// <summary>
+    /// Routes replayed on the open board (the last one steps back onto the end tile), the bars piled up by the end
+    /// of the replay and the edge lines written on the way.
+    /// </summary>
+    public static TheoryData<SwipeDirection[], SwipeDirection[], int, int> ReplayedEdges => new()
+    {
+        { [SwipeDirection.Down, SwipeDirection.Down], [SwipeDirection.Up], 1, 0 },
+        { [SwipeDirection.Left, SwipeDirection.Left, SwipeDirection.Down, SwipeDirection.Right], [SwipeDirection.Up, SwipeDirection.Left], 3, 2 },
+        { [SwipeDirection.Right, SwipeDirection.Right, SwipeDirection.Down, SwipeDirection.Down], [SwipeDirection.Up, SwipeDirection.Right], 3, 3 },
+        { [SwipeDirection.Down, SwipeDirection.Up], [SwipeDirection.Up], 2, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReplayedEdges))]
+    public void The_edges_of_every_replayed_tile_pile_up_until_a_new_roll_succeeds(SwipeDirection[] route, SwipeDirection[] piled, int upLines, int sideLines)
+    {
+        using var world = OpenBoard(route);
+        Assert.True(world.Host.RunUntil(() => BotPlayerController.IndexTiles == route.Length && world.Bot.CanMove, 30), "The bot never replayed its route.");
+        Assert.Equal(piled.ToHashSet(), BotPlayerController.ExcludeDirections.ToHashSet());
+        Assert.Equal(upLines, world.Log.Count("ADD UP"));
+        Assert.Equal(sideLines, world.Log.Count("ADD LEFT") + world.Log.Count("ADD RIGHT"));
+
+        // The first random roll may take none of the piled bars; its landing keeps only the way back and the new tile's edges.
+        var bot = world.Bot;
+        Assert.True(world.Host.RunUntil(() => BotPlayerController.IndexTiles == route.Length + 1 && bot.CanMove, 10), "The new roll never landed.");
+        var rolled = BotPlayerController.CurrentDirection;
+        Assert.DoesNotContain(rolled, piled);
+        Assert.Equal([.. route, rolled], BotPlayerController.KnownDirections);
+        var expected = EdgesOf(GameWorld.TileUnder(bot.Transform.Position));
+        expected.Add(PlayerController.GetReverseDirection(rolled));
+        Assert.Equal(expected, BotPlayerController.ExcludeDirections.ToHashSet());
+    }
+
+    private static readonly SwipeDirection[] AllDirections = [SwipeDirection.Up, SwipeDirection.Down, SwipeDirection.Left, SwipeDirection.Right];
+
     private static long GameTimeFrame() => PavonaRush.Engine.Timing.GameTime.FrameCount;
+
+    /// <summary>
+    /// A level-6 board (5 columns, 6 rows) where every tile but the start and end tiles is a solid path tile, no
+    /// player, and a bot that has learned <paramref name="route"/>; the race has begun.
+    /// </summary>
+    private static GameWorld OpenBoard(SwipeDirection[] route)
+    {
+        var world = new GameWorld(storedLevel: 6);
+        Assert.Equal((5, 6), (LevelManager.width, LevelManager.height));
+        EngineObject.Destroy(GameObject.Find(LevelManager.PLAYER_NAME));
+        GameWorld.MakeAllTilesSolid();
+        foreach (var tile in LevelManager.tiles)
+        {
+            if (tile!.Tag != PathController.START_TILE_TAG && tile.Tag != PathController.END_TILE_TAG)
+            {
+                tile.Tag = "Ground";
+            }
+        }
+
+        BotPlayerController.KnownDirections.AddRange(route);
+        world.Tap();
+        return world;
+    }
+
+    /// <summary>The directions that lead off the board from a tile.</summary>
+    private static HashSet<SwipeDirection> EdgesOf(TileCoordinate tile)
+    {
+        var edges = new HashSet<SwipeDirection>();
+        if (tile.Column == 0)
+        {
+            edges.Add(SwipeDirection.Left);
+        }
+
+        if (tile.Column == LevelManager.width - 1)
+        {
+            edges.Add(SwipeDirection.Right);
+        }
+
+        if (tile.Row == 0)
+        {
+            edges.Add(SwipeDirection.Down);
+        }
+
+        if (tile.Row == LevelManager.height - 1)
+        {
+            edges.Add(SwipeDirection.Up);
+        }
+
+        return edges;
+    }
 
     private static TileCoordinate Walk(TileCoordinate from, IEnumerable<SwipeDirection> rolls)
     {
