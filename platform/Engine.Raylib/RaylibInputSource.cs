@@ -9,11 +9,13 @@ namespace PavonaRush.Engine.Raylib;
 /// The window's input for the engine: the mouse as the pointer (the engine turns it into finger 0), the points
 /// of a touch screen where the system reports them, the keys the engine knows, typed characters and the
 /// wheel. Positions are turned into pixels from the bottom-left corner, y up. Losing the window's focus
-/// cancels the touches in progress.
+/// cancels the touches in progress. Keys are read both as held and from the window's queue of presses, so a
+/// key pressed and let go between two frames still goes down in the engine.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyCode Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
+    private static readonly KeyCode[] KeyOfNative = BuildKeyOfNative();
     private bool wasFocused = true;
 
     /// <inheritdoc />
@@ -34,6 +36,14 @@ public sealed class RaylibInputSource : IInputSource
             if (Rl.IsKeyDown(native))
             {
                 frame.SetKeyDown(key);
+            }
+        }
+
+        for (var native = Rl.GetKeyPressed(); native != 0; native = Rl.GetKeyPressed())
+        {
+            if ((uint)native < (uint)KeyOfNative.Length && KeyOfNative[native] != KeyCode.None)
+            {
+                frame.SetKeyPressed(KeyOfNative[native]);
             }
         }
 
@@ -76,6 +86,23 @@ public sealed class RaylibInputSource : IInputSource
         var offset = codepoint - 0x10000;
         frame.AddTypedCharacter((char)(0xD800 + (offset >> 10)));
         frame.AddTypedCharacter((char)(0xDC00 + (offset & 0x3FF)));
+    }
+
+    private static KeyCode[] BuildKeyOfNative()
+    {
+        var size = 0;
+        foreach (var (_, native) in KeyMap)
+        {
+            size = Math.Max(size, (int)native + 1);
+        }
+
+        var keys = new KeyCode[size];
+        foreach (var (key, native) in KeyMap)
+        {
+            keys[(int)native] = key;
+        }
+
+        return keys;
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()

@@ -141,6 +141,46 @@ public sealed class InputTests
         Assert.False(input.GetKeyDown(KeyCode.None));
     }
 
+    /// <summary>
+    /// Quick presses, each made and let go between two frames, after the key was up or held: every one is a key-down
+    /// frame of its own, and the key is up the frame after the last.
+    /// </summary>
+    public static TheoryData<string, bool, int> QuickPresses() => new()
+    {
+        { "one tap of a key that was up", false, 1 },
+        { "one tap of a key that was held", true, 1 },
+        { "taps in three frames running", false, 3 },
+        { "taps in two frames running after a hold", true, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickPresses))]
+    public void A_key_pressed_and_released_between_two_frames_still_goes_down_once_per_press(string _, bool heldBefore, int taps)
+    {
+        var host = new HeadlessHost();
+        var input = host.World.Input;
+        if (heldBefore)
+        {
+            host.Input.KeyDown(KeyCode.Space);
+            host.RunFrame();
+            Assert.True(input.GetKey(KeyCode.Space));
+        }
+
+        for (var i = 0; i < taps; i++)
+        {
+            host.Input.TapKey(KeyCode.Space);
+            host.RunFrame();
+            Assert.True(input.GetKeyDown(KeyCode.Space), $"tap {i + 1} of {taps} was lost");
+            Assert.False(input.GetKeyUp(KeyCode.Space));
+        }
+
+        host.RunFrame();
+        Assert.True(input.GetKeyUp(KeyCode.Space));
+        Assert.False(input.GetKey(KeyCode.Space));
+        host.RunFrame();
+        Assert.False(input.GetKeyUp(KeyCode.Space) || input.GetKeyDown(KeyCode.Space) || input.GetKey(KeyCode.Space));
+    }
+
     [Fact]
     public void Reading_a_frame_of_input_allocates_nothing()
     {
@@ -150,7 +190,7 @@ public sealed class InputTests
         var beginFrame = typeof(InputState).GetMethod("BeginFrame", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate<Action>(state);
         void Script() => script.Drag(Vector2.Zero, new Vector2(300, 300), 50).TouchDown(2, Vector2.One)
-            .PressKey(KeyCode.A).Scroll(1).TouchUp(2).Wait(5);
+            .PressKey(KeyCode.A).TapKey(KeyCode.B).Scroll(1).TouchUp(2).Wait(5);
         for (var round = 0; round < 5; round++)
         {
             Script();

@@ -4,10 +4,47 @@ namespace PavonaRush.Window.Tests;
 
 /// <summary>
 /// Real input events from the X server reach the engine: a mouse drag as touches with phases in pixels with
-/// y up, a typed accented letter as its character, and the wheel.
+/// y up, a typed accented letter as its character, the wheel, and every key press however short.
 /// </summary>
 public sealed class WindowInputTests
 {
+    /// <summary>Keys pressed in turn (xdotool's name, the engine's name), so that one key's presses are far apart.</summary>
+    private static readonly (string Sent, string Seen)[] QuickKeys =
+    [
+        ("Left", "LeftArrow"), ("Right", "RightArrow"), ("Up", "UpArrow"), ("Down", "DownArrow"), ("w", "W"), ("space", "Space"),
+    ];
+
+    [Fact]
+    public void EveryQuickKeyPressReachesTheEngine()
+    {
+        const int presses = 30;
+        using var folders = new PrivateFolders();
+        using var display = VirtualDisplay.Start();
+        var log = folders.File("touches.log");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "60");
+        Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
+
+        var xdo = new XdoTool(display.Name);
+        var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        xdo.Run("windowfocus", "--sync", window);
+        for (var i = 0; i < presses; i++)
+        {
+            // No delay: the key is released right after it is pressed, well within one frame.
+            xdo.Run("key", "--delay", "0", QuickKeys[i % QuickKeys.Length].Sent);
+            Thread.Sleep(40);
+        }
+
+        // A last, slow press marks the end: once it is seen, every quick press before it has been read.
+        xdo.Run("key", "--delay", "200", "Escape");
+        var lines = WaitFor(log, static lines => lines.Contains("key Escape"), TimeSpan.FromSeconds(15));
+        var seen = lines.Where(l => l.StartsWith("key ", StringComparison.Ordinal) && l != "key Escape").Select(l => l["key ".Length..]).ToList();
+        Assert.True(seen.Count == presses, $"{seen.Count} of {presses} presses arrived: {string.Join(' ', seen)}");
+        foreach (var (_, name) in QuickKeys)
+        {
+            Assert.Equal(presses / QuickKeys.Length, seen.Count(key => key == name));
+        }
+    }
+
     [Fact]
     public void DragTypingAndWheelReachTheEngine()
     {

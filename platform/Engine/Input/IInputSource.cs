@@ -8,7 +8,7 @@ public interface IInputSource
 {
     /// <summary>
     /// Writes this frame's input into <paramref name="frame"/>, which starts each frame empty: no pointer press,
-    /// no touch point, no key held, no typed character and no wheel motion. The pointer position carries over.
+    /// no touch point, no key held or pressed, no typed character and no wheel motion. The pointer position carries over.
     /// </summary>
     void Poll(InputFrame frame);
 }

@@ -4,7 +4,7 @@ namespace PavonaRush.Engine.Input;
 
 /// <summary>
 /// The raw input of one frame as a source reports it: the pointer, the touch points held on a touch screen,
-/// the keys held, the characters typed and the wheel motion. Positions are in pixels from the bottom-left
+/// the keys held, the keys pressed since the last frame, the characters typed and the wheel motion. Positions are in pixels from the bottom-left
 /// corner, y up. <see cref="InputState"/> turns it into touches with phases and key edges.
 /// </summary>
 public sealed class InputFrame
@@ -19,6 +19,7 @@ public sealed class InputFrame
     private readonly Vector2[] touchPositions = new Vector2[MaxTouchPoints];
     private readonly char[] typed = new char[MaxTypedCharacters];
     private readonly bool[] keys = new bool[InputState.KeySlots];
+    private readonly bool[] pressed = new bool[InputState.KeySlots];
 
     /// <summary>Where the pointer (mouse) is.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -68,6 +69,20 @@ public sealed class InputFrame
         }
     }
 
+    /// <summary>
+    /// Marks a key as pressed since the last frame, even when it was let go again before this frame was read: the
+    /// press is a key-down of this frame (also for a key held the frame before), and the key counts as held in it.
+    /// </summary>
+    public void SetKeyPressed(KeyCode key)
+    {
+        var slot = (int)key;
+        if (slot > 0 && slot < keys.Length)
+        {
+            keys[slot] = true;
+            pressed[slot] = true;
+        }
+    }
+
     /// <summary>Adds a character typed this frame.</summary>
     public void AddTypedCharacter(char character)
     {
@@ -96,6 +111,13 @@ public sealed class InputFrame
         return slot > 0 && slot < keys.Length && keys[slot];
     }
 
+    /// <summary>True when the key was pressed since the last frame.</summary>
+    public bool WasKeyPressed(KeyCode key)
+    {
+        var slot = (int)key;
+        return slot > 0 && slot < pressed.Length && pressed[slot];
+    }
+
     internal ReadOnlySpan<char> Typed => typed.AsSpan(0, TypedCount);
 
     internal void Reset()
@@ -106,5 +128,6 @@ public sealed class InputFrame
         TouchPointCount = 0;
         TypedCount = 0;
         Array.Clear(keys);
+        Array.Clear(pressed);
     }
 }

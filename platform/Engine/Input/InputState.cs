@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly int[] suppressed = new int[InputFrame.MaxTouchPoints];
     private readonly bool[] keys = new bool[KeySlots];
     private readonly bool[] previousKeys = new bool[KeySlots];
+    private readonly bool[] pressedKeys = new bool[KeySlots];
     private readonly char[] typed = new char[InputFrame.MaxTypedCharacters];
     private int touchCount;
     private int liveCount;
@@ -68,8 +69,11 @@ public sealed class InputState
     /// <summary>True while the key is held.</summary>
     public bool GetKey(KeyCode key) => Slot(key) is var s && s > 0 && keys[s];
 
-    /// <summary>True on the frame the key went down.</summary>
-    public bool GetKeyDown(KeyCode key) => Slot(key) is var s && s > 0 && keys[s] && !previousKeys[s];
+    /// <summary>
+    /// True on the frame the key went down: held now and not the frame before, or pressed anew since then, however
+    /// briefly (a key let go and pressed again between two frames goes down again).
+    /// </summary>
+    public bool GetKeyDown(KeyCode key) => Slot(key) is var s && s > 0 && keys[s] && (!previousKeys[s] || pressedKeys[s]);
 
     /// <summary>True on the frame the key was released.</summary>
     public bool GetKeyUp(KeyCode key) => Slot(key) is var s && s > 0 && !keys[s] && previousKeys[s];
@@ -96,6 +100,7 @@ public sealed class InputState
         for (var slot = 1; slot < KeySlots; slot++)
         {
             keys[slot] = frame.IsKeyDown((KeyCode)slot);
+            pressedKeys[slot] = frame.WasKeyPressed((KeyCode)slot);
         }
 
         previousPointerHeld = PointerHeld;

@@ -70,6 +70,12 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The key goes down next frame and comes up the frame after.</summary>
     public ScriptedInput PressKey(KeyCode key) => KeyDown(key).KeyUp(key);
 
+    /// <summary>
+    /// Next frame: a quick press, the key pressed and released again before the frame is read; a key held before
+    /// is released, pressed and released. Either way the key is up afterwards.
+    /// </summary>
+    public ScriptedInput TapKey(KeyCode key) => Enqueue(new ScriptedStep(ScriptedStepKind.KeyTap, Key: key));
+
     /// <summary>Next frame: these characters are typed.</summary>
     public ScriptedInput Type(string text) => Enqueue(new ScriptedStep(ScriptedStepKind.Type, Text: text));
 
@@ -103,6 +109,7 @@ public sealed class ScriptedInput : IInputSource
         var wheel = 0f;
         var cancel = false;
         string? text = null;
+        var tapped = KeyCode.None;
         if (steps.TryDequeue(out var step))
         {
             switch (step.Kind)
@@ -124,6 +131,14 @@ public sealed class ScriptedInput : IInputSource
                     if (slot > 0 && slot < heldKeys.Length)
                     {
                         heldKeys[slot] = step.Kind == ScriptedStepKind.KeyDown;
+                    }
+
+                    break;
+                case ScriptedStepKind.KeyTap:
+                    tapped = step.Key;
+                    if ((int)tapped > 0 && (int)tapped < heldKeys.Length)
+                    {
+                        heldKeys[(int)tapped] = false;
                     }
 
                     break;
@@ -158,6 +173,11 @@ public sealed class ScriptedInput : IInputSource
             {
                 frame.SetKeyDown((KeyCode)slot);
             }
+        }
+
+        if (tapped != KeyCode.None)
+        {
+            frame.SetKeyPressed(tapped);
         }
 
         foreach (var character in text ?? string.Empty)

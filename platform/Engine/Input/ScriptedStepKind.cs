@@ -9,6 +9,7 @@ internal enum ScriptedStepKind
     PointerUp,
     KeyDown,
     KeyUp,
+    KeyTap,
     Type,
     Wheel,
     Cancel,
