@@ -9,18 +9,30 @@ public static class Composition
     /// <summary>
     /// In the window, and headless with <c>--data-dir</c>: the desktop forms of every service (preference file,
     /// notification store, analytics log, address opener, device with the <c>--lang</c> language), on
-    /// <paramref name="clock"/>. Headless without a data folder: everything in memory, nothing written, with the
-    /// desktop device for the language. Returns the desktop services when they were installed.
+    /// <paramref name="clock"/>, in <paramref name="platform"/>; the caller disposes it at the end of the run.
+    /// Headless without a data folder: everything in memory, nothing written, with the desktop device for the
+    /// language, and a null <paramref name="platform"/>. When another run holds the data folder, writes the one
+    /// line that says so to <paramref name="error"/> and gives false.
     /// </summary>
-    public static DesktopPlatform? Install(GameOptions options, TimeProvider clock)
+    public static bool TryInstall(GameOptions options, TimeProvider clock, TextWriter error, out DesktopPlatform? platform)
     {
+        platform = null;
         if (options.Headless && options.DataDirectory is null)
         {
             PlatformServices.ResetToDefaults();
             PlatformServices.Device = new DesktopDevice(options.Language);
-            return null;
+            return true;
         }
 
-        return DesktopPlatform.Install(options.DataDirectory, options.Language, clock: clock);
+        try
+        {
+            platform = DesktopPlatform.Install(options.DataDirectory, options.Language, clock: clock);
+            return true;
+        }
+        catch (DataFolderInUseException ex)
+        {
+            error.WriteLine(ex.Message);
+            return false;
+        }
     }
 }

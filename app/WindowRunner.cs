@@ -26,7 +26,12 @@ public static class WindowRunner
         RandomSource.Seed(seed);
         using var log = new LogRecorder(error);
         var world = new World();
-        var platform = Composition.Install(options, TimeProvider.System);
+        if (!Composition.TryInstall(options, TimeProvider.System, error, out var platform))
+        {
+            return 1;
+        }
+
+        using var services = platform;
         using var window = TryOpenWindow(error);
         if (window is null)
         {

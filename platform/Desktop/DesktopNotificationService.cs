@@ -11,13 +11,22 @@ namespace PavonaRush.Desktop;
 /// time whether the game runs or not, and cancelling stops the game's timers there too. <see cref="Pump"/>,
 /// called once per frame, removes each notification whose time has come from the schedule and shows, through
 /// the desktop notifier, those the session scheduler did not take. Notifications whose time passed while the
-/// game was not running are dropped when the store is opened. A damaged store is set aside like the preference
-/// file; an unwritable one keeps everything in memory.
+/// game was not running are dropped when the store is opened. The store is bounded: at most
+/// <see cref="MaxEntries"/> channels and as many scheduled notifications (more are refused with one log line), and
+/// a file of at most <see cref="MaxFileBytes"/>. Writes go off the caller's thread, newest last
+/// (<see cref="Flush"/> waits for them). A damaged store, or anything but a regular file in its place, is set
+/// aside like the preference file; an unwritable one keeps everything in memory.
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "notifications.json";
+
+    /// <summary>The most channels, and the most scheduled notifications, kept; a reminder plan needs a handful.</summary>
+    public const int MaxEntries = 64;
+
+    /// <summary>The largest store file read.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -33,9 +42,11 @@ public sealed class DesktopNotificationService : INotificationService
     private readonly List<ScheduledNotification> scheduled = [];
     private readonly HashSet<int> timed = [];
     private readonly SystemdReminderScheduler? sessionScheduler;
+    private readonly OrderedFileWriter writer;
     private int nextId = 1;
     private DateTime nextDue = DateTime.MaxValue;
-    private bool warnedUnwritable;
+    private int warnedUnwritable;
+    private bool warnedFull;
     private bool readOnly;
 
     /// <summary>
@@ -48,6 +59,7 @@ public sealed class DesktopNotificationService : INotificationService
         this.notifier = notifier;
         this.clock = clock ?? TimeProvider.System;
         this.sessionScheduler = sessionScheduler;
+        writer = new OrderedFileWriter(FilePath, Written);
         Load();
     }
 
@@ -86,9 +98,14 @@ public sealed class DesktopNotificationService : INotificationService
             {
                 channels[index] = channel;
             }
-            else
+            else if (channels.Count < MaxEntries)
             {
                 channels.Add(channel);
+            }
+            else
+            {
+                WarnFull("channels");
+                return;
             }
 
             Save();
@@ -102,6 +119,12 @@ public sealed class DesktopNotificationService : INotificationService
         lock (gate)
         {
             var entry = new ScheduledNotification(nextId++, channelId, notification);
+            if (scheduled.Count >= MaxEntries)
+            {
+                WarnFull("scheduled notifications");
+                return entry.Id;
+            }
+
             scheduled.Add(entry);
             if (sessionScheduler?.Schedule(entry) == true)
             {
@@ -186,20 +209,27 @@ public sealed class DesktopNotificationService : INotificationService
 
     private void Load()
     {
-        byte[] bytes;
+        byte[]? bytes;
+        string? refusal;
         try
         {
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
-
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = PrivateFiles.ReadBounded(FilePath, MaxFileBytes, out refusal);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             readOnly = true;
             Log.Warning($"Notifications could not be read from {FilePath} ({ex.Message}); they are kept in memory for this run.");
+            return;
+        }
+
+        if (refusal is not null)
+        {
+            SetAside($"are not read: {refusal}");
+            return;
+        }
+
+        if (bytes is null)
+        {
             return;
         }
 
@@ -211,14 +241,16 @@ public sealed class DesktopNotificationService : INotificationService
             {
                 throw new JsonException("a part of the store is missing");
             }
+
+            if (file.Channels.Count > MaxEntries || file.Scheduled.Count > MaxEntries)
+            {
+                throw new JsonException($"it holds more than {MaxEntries} channels or scheduled notifications");
+            }
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
-            var aside = PrivateFile.SetAside(FilePath, clock.GetUtcNow());
-            readOnly = aside is null;
-            Log.Warning(aside is null
-                ? $"Notifications in {FilePath} are damaged ({ex.Message}) and could not be set aside; the file is left untouched."
-                : $"Notifications in {FilePath} are damaged ({ex.Message}); the file was kept as {Path.GetFileName(aside)}.");
+            // Text that is not valid Unicode (an unpaired surrogate escape) fails in the reader's text conversion.
+            SetAside($"are damaged ({ex.Message})");
             return;
         }
 
@@ -251,25 +283,42 @@ public sealed class DesktopNotificationService : INotificationService
         }
     }
 
+    private void SetAside(string problem)
+    {
+        var aside = PrivateFile.SetAside(FilePath, clock.GetUtcNow());
+        readOnly = aside is null;
+        Log.Warning(aside is null
+            ? $"Notifications in {FilePath} {problem} and could not be set aside; the file is left untouched."
+            : $"Notifications in {FilePath} {problem}; the file was kept as {Path.GetFileName(aside)}.");
+    }
+
+    private void WarnFull(string what)
+    {
+        if (!warnedFull)
+        {
+            warnedFull = true;
+            Log.Warning($"The notification store keeps at most {MaxEntries} {what}; more are not kept.");
+        }
+    }
+
+    /// <summary>Waits until every change so far is on disk (or known not to be).</summary>
+    public void Flush() => writer.Flush();
+
+    /// <summary>Hands the whole store to the writer; called under the gate, so contents reach it in order.</summary>
     private void Save()
     {
-        if (readOnly)
+        if (!readOnly)
         {
-            return;
+            writer.Write(JsonSerializer.SerializeToUtf8Bytes(new StoreFile(nextId, channels, scheduled, [.. timed]), JsonOptions));
         }
+    }
 
-        try
+    /// <summary>Called by the writer after each write, off the caller's thread.</summary>
+    private void Written(Exception? failure)
+    {
+        if (failure is not null && Interlocked.Exchange(ref warnedUnwritable, 1) == 0)
         {
-            var file = new StoreFile(nextId, channels, scheduled, [.. timed]);
-            PrivateFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            if (!warnedUnwritable)
-            {
-                warnedUnwritable = true;
-                Log.Warning($"Notifications cannot be written to {FilePath} ({ex.Message}); they are kept in memory for this run.");
-            }
+            Log.Warning($"Notifications cannot be written to {FilePath} ({failure.Message}); they are kept in memory for this run.");
         }
     }
 

@@ -4,16 +4,20 @@ using PavonaRush.Engine.Services;
 namespace PavonaRush.Desktop;
 
 /// <summary>
-/// The desktop forms of every phone service, made together and put in <see cref="PlatformServices"/>. The
-/// window subscribes to <see cref="DesktopDevice.Vibrated"/> and <see cref="DesktopShareSheet.ShareRequested"/>
-/// and calls <see cref="Pump"/> once per frame.
+/// The desktop forms of every phone service, made together and put in <see cref="PlatformServices"/>, on a data
+/// folder that this run holds alone (<see cref="DataFolderLock"/>). The window subscribes to
+/// <see cref="DesktopDevice.Vibrated"/> and <see cref="DesktopShareSheet.ShareRequested"/>, calls
+/// <see cref="Pump"/> once per frame and disposes the platform at the end of the run, which writes what is left
+/// to write and releases the folder.
 /// </summary>
-public sealed class DesktopPlatform
+public sealed class DesktopPlatform : IDisposable
 {
     private readonly TimeProvider clock;
+    private readonly DataFolderLock? folderLock;
 
     private DesktopPlatform(DesktopFolders folders, string? languageCode, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment)
     {
+        folderLock = DataFolderLock.Take(folders.DataFolder, JsonPreferenceStore.FileName, DesktopNotificationService.FileName);
         Folders = folders;
         Device = new DesktopDevice(languageCode);
         Preferences = new JsonPreferenceStore(folders.DataFolder, clock);
@@ -53,7 +57,8 @@ public sealed class DesktopPlatform
     /// Makes the desktop services (data in <paramref name="dataDirectory"/> when given, language from
     /// <paramref name="languageCode"/> when given, the session scheduler found through
     /// <paramref name="environment"/>, the process environment by default) and puts them in
-    /// <see cref="PlatformServices"/>.
+    /// <see cref="PlatformServices"/>. Throws <see cref="DataFolderInUseException"/> when another run of the game
+    /// holds the data folder.
     /// </summary>
     public static DesktopPlatform Install(string? dataDirectory = null, string? languageCode = null, IProcessLauncher? launcher = null, TimeProvider? clock = null, Func<string, string?>? environment = null)
     {
@@ -93,4 +98,18 @@ public sealed class DesktopPlatform
 
     /// <summary>Shows the notifications whose time has come; call once per frame.</summary>
     public void Pump() => Notifications.Pump(clock.GetLocalNow().DateTime);
+
+    /// <summary>Waits until every change to the stored files so far is on disk.</summary>
+    public void Flush()
+    {
+        Preferences.Flush();
+        Notifications.Flush();
+    }
+
+    /// <summary>Writes what is left to write and releases the data folder.</summary>
+    public void Dispose()
+    {
+        Flush();
+        folderLock?.Dispose();
+    }
 }

@@ -8,12 +8,23 @@ namespace PavonaRush.Desktop;
 /// <summary>
 /// Analytics events appended to <c>analytics.jsonl</c> of the data folder, one JSON object a line:
 /// <c>{"time":"2026-01-02T03:04:05.678Z","event":"game_started","args":[{"name":"level","value":"3"}]}</c>.
-/// A file that cannot be written is reported once and the events are dropped.
+/// Each line goes in whole with one write at the file's end. The file is the owner's only (0600 on Unix); a link
+/// in its place is removed, never followed. When a line would take the file over <see cref="MaxFileBytes"/>, the
+/// file becomes <c>analytics.jsonl.1</c> (replacing the one before) and a new one is begun. A file that cannot
+/// be written is reported once and the events are dropped.
 /// </summary>
 public sealed class JsonLinesAnalytics(string dataFolder, TimeProvider? clock = null) : IAnalytics
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The most bytes the log grows to before it is rotated; about 40 000 levels' events.</summary>
+    public const long MaxFileBytes = 8L << 20;
+
+    /// <summary>The ending of the one rotated log kept.</summary>
+    public const string RotatedEnding = ".1";
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly object gate = new();
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
@@ -62,8 +73,7 @@ public sealed class JsonLinesAnalytics(string dataFolder, TimeProvider? clock = 
         {
             try
             {
-                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-                buffer.WriteTo(file);
+                Append(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -73,6 +83,66 @@ public sealed class JsonLinesAnalytics(string dataFolder, TimeProvider? clock = 
                     Log.Warning($"Analytics events cannot be written to {FilePath} ({ex.Message}); they are dropped.");
                 }
             }
+        }
+    }
+
+    private void Append(ReadOnlySpan<byte> line)
+    {
+        using var stream = Open();
+        var file = stream.SafeFileHandle;
+        var length = RandomAccess.GetLength(file);
+        if (length > 0 && length + line.Length > MaxFileBytes)
+        {
+            stream.Dispose();
+            File.Move(FilePath, FilePath + RotatedEnding, overwrite: true);
+            using var fresh = Open();
+            RandomAccess.Write(fresh.SafeFileHandle, line, 0);
+            return;
+        }
+
+        // A line cut short by an interrupted run is ended first, so that it spoils no other line.
+        Span<byte> last = stackalloc byte[1];
+        if (length > 0 && RandomAccess.Read(file, last, length - 1) == 1 && last[0] != (byte)'\n')
+        {
+            RandomAccess.Write(file, "\n"u8, length++);
+        }
+
+        RandomAccess.Write(file, line, length);
+    }
+
+    /// <summary>
+    /// Opens the log, making it when missing. Whatever in its place is a link, or has no content (an empty file,
+    /// or a pipe or device, which would block or never end), is removed first and a new file is made.
+    /// </summary>
+    private FileStream Open()
+    {
+        var info = new FileInfo(FilePath);
+        if (info.LinkTarget is not null || (info.Exists && info.Length == 0))
+        {
+            if (info.LinkTarget is not null)
+            {
+                Log.Warning($"Analytics: {FilePath} was a link; it was removed, not followed, and a new log is begun.");
+            }
+
+            File.Delete(FilePath);
+        }
+
+        try
+        {
+            var created = PrivateFiles.CreateNewOptions(FileAccess.ReadWrite);
+            created.BufferSize = 0;
+            return new FileStream(FilePath, created);
+        }
+        catch (IOException) when (File.Exists(FilePath))
+        {
+            var stream = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(stream.SafeFileHandle) & ~OwnerOnly) != 0)
+            {
+                // Logs of earlier versions were made readable by everyone.
+                File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly);
+            }
+
+            return stream;
         }
     }
 }

@@ -21,6 +21,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         var a = first.Send(new NotificationRequest("Title", "Body", start.AddDays(1)), Channel.Id);
         var b = first.Send(new NotificationRequest(null, "Later", start.AddDays(3), SmallIcon: "icon"), Channel.Id);
 
+        first.Flush();
         var second = new DesktopNotificationService(folder.Path, shown);
 
         Assert.Equal([Channel], second.GetChannels());
@@ -30,9 +31,9 @@ public sealed class DesktopNotificationServiceTests : IDisposable
             second.Scheduled);
         var c = second.Send(new NotificationRequest("T", "X", start.AddDays(7)), Channel.Id);
         Assert.True(c > b);
-        Assert.False(File.Exists(second.FilePath + ".tmp"));
-
         second.CancelAll();
+        second.Flush();
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
         Assert.Empty(new DesktopNotificationService(folder.Path, shown).Scheduled);
         Assert.Equal([Channel], new DesktopNotificationService(folder.Path, shown).GetChannels());
     }
@@ -43,6 +44,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         var service = new DesktopNotificationService(folder.Path, shown);
         service.RegisterChannel(Channel);
         service.RegisterChannel(Channel with { Name = "Renamed" });
+        service.Flush();
 
         Assert.Equal("Renamed", Assert.Single(new DesktopNotificationService(folder.Path, shown).GetChannels()).Name);
     }
@@ -60,6 +62,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         Assert.Equal(0, service.Pump(start.AddMinutes(6)));
 
         Assert.Equal([("Soon", "one"), ("Also soon", "")], shown.Items);
+        service.Flush();
         Assert.Equal("Later", Assert.Single(new DesktopNotificationService(folder.Path, shown).Scheduled).Request.Title);
     }
 
@@ -71,11 +74,13 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         var service = new DesktopNotificationService(folder.Path, shown, clock);
         service.Send(new NotificationRequest("Missed", "x", now.AddHours(1)), Channel.Id);
         service.Send(new NotificationRequest("Ahead", "y", now.AddDays(2)), Channel.Id);
+        service.Flush();
 
         clock.Advance(TimeSpan.FromDays(1));
         using var log = new LogCapture();
         var reopened = new DesktopNotificationService(folder.Path, shown, clock);
 
+        reopened.Flush();
         Assert.Equal("Ahead", Assert.Single(reopened.Scheduled).Request.Title);
         Assert.Single(log.Entries);
         Assert.Empty(shown.Items);
@@ -129,8 +134,10 @@ public sealed class DesktopNotificationServiceTests : IDisposable
             service.Send(new NotificationRequest($"In {hours} h", "x", now.AddHours(hours)), Channel.Id);
         }
 
+        service.Flush();
         var reopened = new DesktopNotificationService(folder.Path, shown, clock, Scheduler(launcher, clock));
         Assert.Equal(1, reopened.Pump(now.AddHours(4)));
+        reopened.Flush();
 
         Assert.Equal(3, launcher.RanCommands.Count(c => c[0] == "systemd-run"));
         Assert.Equal([("In 2 h", "x")], shown.Items);

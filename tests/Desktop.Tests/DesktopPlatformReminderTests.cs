@@ -29,7 +29,7 @@ public sealed class DesktopPlatformReminderTests : IDisposable
         var launcher = new RecordingLauncher("systemd-run", "systemctl", "notify-send") { Answer = SystemdReminderSchedulerTests.SystemdAnswers("running") };
         using var log = new LogCapture();
 
-        var platform = DesktopPlatform.Install(
+        using var platform = DesktopPlatform.Install(
             folder.File("data"),
             "en",
             launcher,

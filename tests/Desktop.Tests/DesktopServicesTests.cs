@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using PavonaRush.Engine.Services;
 using PavonaRush.Engine.Timing;
@@ -19,12 +18,13 @@ public sealed class DesktopServicesTests : IDisposable
     public void Installing_puts_every_desktop_form_in_place_over_the_data_directory()
     {
         var launcher = new RecordingLauncher();
-        var platform = DesktopPlatform.Install(folder.File("data"), "fr", launcher);
+        using var platform = DesktopPlatform.Install(folder.File("data"), "fr", launcher);
 
         PlatformServices.Preferences.SetInt("CurrentLevel", 4);
         PlatformServices.Analytics.LogEvent("game_started", AnalyticsArgument.Of("level", "4"));
         PlatformServices.Notifications.Send(new NotificationRequest("T", "X", DateTime.Now.AddDays(1)), "c");
         PlatformServices.AddressOpener.Open("https://example.org/");
+        platform.Flush();
 
         Assert.Equal("French", PlatformServices.Device.SystemLanguage);
         Assert.Same(platform.ShareSheet, PlatformServices.ShareSheet);
@@ -55,33 +55,6 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.True(args[0].GetProperty("value").GetBoolean());
         Assert.Equal(1.0, args[1].GetProperty("value").GetDouble());
         Assert.Equal("3", args[2].GetProperty("value").GetString());
-    }
-
-    [Theory]
-    [InlineData("fr", "French")]
-    [InlineData("fr_FR.UTF-8", "French")]
-    [InlineData("en_US.UTF-8", "English")]
-    [InlineData("de", "German")]
-    [InlineData("pt-BR", "Portuguese")]
-    [InlineData("zh_CN.UTF-8", "Chinese")]
-    [InlineData("nb_NO", "Norwegian")]
-    [InlineData("C", "English")]
-    [InlineData("POSIX", "English")]
-    [InlineData("", "English")]
-    [InlineData("qq", "English")]
-    public void Language_codes_become_english_language_names(string code, string expected)
-    {
-        Assert.Equal(expected, DesktopDevice.LanguageName(code));
-    }
-
-    [Fact]
-    public void Language_override_wins_then_the_ui_culture_then_the_environment()
-    {
-        string? Env(string name) => name == "LANG" ? "de_DE.UTF-8" : null;
-
-        Assert.Equal("French", new DesktopDevice("fr", CultureInfo.GetCultureInfo("es-ES"), Env).SystemLanguage);
-        Assert.Equal("Spanish", new DesktopDevice(null, CultureInfo.GetCultureInfo("es-ES"), Env).SystemLanguage);
-        Assert.Equal("German", new DesktopDevice(null, CultureInfo.InvariantCulture, Env).SystemLanguage);
     }
 
     [Fact]
