@@ -200,8 +200,9 @@ public sealed class PresentationEffectTests
         foreach (var (cube, label) in new[] { (player, scene.Registry.PlayerName), (bot, scene.Registry.PlayerBotName) })
         {
             var expected = Camera.Main!.WorldToScreenPoint(cube.Transform.Position);
+            Assert.Equal(expected, cube.GetComponent<PlayerName>()!.ScreenPosition);
             Assert.Equal(expected.X, label.Transform.Position.X, 0.5f);
-            Assert.Equal(expected.Y, label.Transform.Position.Y, 0.5f);
+            Assert.True(label.Transform.Position.Y > expected.Y, $"{label.Content} stands at {label.Transform.Position.Y}, under its cube's centre at {expected.Y}");
         }
     }
 

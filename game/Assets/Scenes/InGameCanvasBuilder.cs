@@ -7,8 +7,8 @@ using PavonaRush.Game.Assets.Ui;
 namespace PavonaRush.Game.Assets.Scenes;
 
 /// <summary>
-/// The in-game information canvas: the level progress bar at the top (current level, fill, next level), the
-/// name labels that follow the cubes, and the "PERFECT!" / "AMAZING!" banner.
+/// The in-game information canvas: the name labels that follow the cubes, under the level progress bar at the top
+/// (current level, fill, next level) and the "PERFECT!" / "AMAZING!" banner. The canvas draws under every menu.
 /// </summary>
 public static class InGameCanvasBuilder
 {
@@ -22,6 +22,10 @@ public static class InGameCanvasBuilder
         var root = canvas.Transform;
         registry.CanvasInGameInfo = canvas.GameObject;
 
+        // The name labels come first, so that the bar and the banner draw over them.
+        registry.PlayerName = NameLabel(root, "PlayerName", Color.Lerp(Palette.PlayerCube, Palette.Ink, 0.25f));
+        registry.PlayerBotName = NameLabel(root, "PlayerBotName", Color.Lerp(Palette.BotCube, Palette.Ink, 0.25f));
+
         // Children draw over their parent, so the bar is a bare container whose parts are siblings in drawing order.
         var bar = UiBuilder.Box("ProgressBar", root, UiBuilder.TopMiddle, new Vector2(0f, -130f), new Vector2(520f, 54f));
         UiBuilder.Image(UiBuilder.Stretch("Shadow", bar.Transform, -6f), GameSpritePaths.Pill, Palette.Ink.WithAlpha(0.12f));
@@ -32,9 +36,6 @@ public static class InGameCanvasBuilder
         registry.ProgressBarFill = fill;
         registry.CurrentLevel = LevelDisc(bar, "CurrentLevel", -300f, Palette.Accent, Color.White);
         registry.NextLevel = LevelDisc(bar, "NextLevel", 300f, Color.White, Palette.Accent);
-
-        registry.PlayerName = NameLabel(root, "PlayerName", Color.Lerp(Palette.PlayerCube, Palette.Ink, 0.25f));
-        registry.PlayerBotName = NameLabel(root, "PlayerBotName", Color.Lerp(Palette.BotCube, Palette.Ink, 0.25f));
 
         var banner = UiBuilder.Label("PerfectText", root, UiBuilder.TopMiddle, new Vector2(0f, -420f), new Vector2(1000f, 180f), string.Empty, 140f, Color.White);
         banner.Enabled = false;
@@ -53,8 +54,10 @@ public static class InGameCanvasBuilder
 
     private static Text NameLabel(Transform root, string name, Color color)
     {
-        // The pivot lies under the text, so the label stands above the point it is put on.
-        var rect = UiBuilder.Box(name, root, Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(400f, 70f), pivot: new Vector2(0.5f, -2.2f));
-        return UiBuilder.Text(rect, string.Empty, 46f, color);
+        // The pivot is the middle of the label's foot, which its cube's name label puts just above the cube; hidden until then.
+        var rect = UiBuilder.Box(name, root, Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(400f, 70f), pivot: new Vector2(0.5f, 0f));
+        var label = UiBuilder.Text(rect, string.Empty, 46f, color);
+        label.Enabled = false;
+        return label;
     }
 }
