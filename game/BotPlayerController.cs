@@ -191,7 +191,7 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
             return direction;
         }
 
-        Log.Info("The bot has every direction excluded and keeps only the edges of its tile.");
+        Log.Info("Every way is barred for the bot: it keeps only the edges of its tile.");
         ClearExcludeDirection();
         ExcludeDirectionsIfBorder();
         return GetRandomDirection(ExcludeDirections);
