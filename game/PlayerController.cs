@@ -11,8 +11,9 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// The player's cube. From its first landing on, each swipe in play rolls it one tile; it may not roll again until
-/// it has landed on a tile of the path. Landing on the end tile wins the level. It counts the landings whose roll
-/// did not undo the roll before, and shows "PERFECT!" at half the path's length and "AMAZING!" at its full length.
+/// it has landed on a tile of the path. Landing on the end tile wins the level. Until the level is won or lost it
+/// counts the landings whose roll did not undo the roll before (the first landing, after the spawn, included), and
+/// shows "PERFECT!" at half the path's length and "AMAZING!" at its full length.
 /// </summary>
 public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCube
 {
@@ -151,6 +152,8 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
     {
         var other = collision.GameObject;
         var tag = other.Tag;
+        // Once the level is won or lost, landings still let the cube move but no longer count or show banners.
+        var decided = DataState.GameState is GameState.END_GAME_WIN or GameState.END_GAME_LOOSE;
         if (tag == PathController.END_TILE_TAG && DataState.GameState == GameState.IN_GAME)
         {
             SoundsHelper.PlaySound(SoundsHelper.Sound.VICTORY);
@@ -162,6 +165,13 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
 
         if (tag != "Ground" && tag != PathController.END_TILE_TAG && tag != PathController.START_TILE_TAG)
         {
+            return;
+        }
+
+        if (decided)
+        {
+            SoundsHelper.PlaySound(SoundsHelper.Sound.WALK);
+            CanMove = true;
             return;
         }
 

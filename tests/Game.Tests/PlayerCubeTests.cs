@@ -8,6 +8,16 @@ public sealed class PlayerCubeTests
 {
     private static readonly Vector3 AwayFromBoard = new(30f, 0f, 30f);
 
+    /// <summary>Rolls that snake over rows 0 to 4 of a 5-column board from the start tile, none undoing the one before.</summary>
+    private static readonly SwipeDirection[] Serpentine =
+    [
+        SwipeDirection.Left, SwipeDirection.Left, SwipeDirection.Up,
+        SwipeDirection.Right, SwipeDirection.Right, SwipeDirection.Right, SwipeDirection.Right, SwipeDirection.Up,
+        SwipeDirection.Left, SwipeDirection.Left, SwipeDirection.Left, SwipeDirection.Left, SwipeDirection.Up,
+        SwipeDirection.Right, SwipeDirection.Right, SwipeDirection.Right, SwipeDirection.Right, SwipeDirection.Up,
+        SwipeDirection.Left, SwipeDirection.Left, SwipeDirection.Left, SwipeDirection.Left,
+    ];
+
     [Theory]
     [InlineData("Ground", true)]
     [InlineData(PathController.START_TILE_TAG, true)]
@@ -69,6 +79,42 @@ public sealed class PlayerCubeTests
 
         world.WaitUntilPlayerCanMove();
         Assert.Equal(1 + gained, world.Player.CountFake);
+    }
+
+    [Theory]
+    [InlineData(GameState.IN_GAME)]
+    [InlineData(GameState.END_GAME_LOOSE)]
+    [InlineData(GameState.END_GAME_WIN)]
+    public void A_landing_after_the_level_is_decided_neither_counts_nor_shows_a_banner_nor_plays_its_sound(GameState stateDuringTheRoll)
+    {
+        var decided = stateDuringTheRoll != GameState.IN_GAME;
+        using var world = new GameWorld(storedLevel: 6);
+        world.RemoveBot();
+        GameWorld.MakeAllTilesSolid();
+        world.Tap();
+        world.WaitUntilPlayerCanMove();
+        var perfectAt = PathController.CountTiles / 2;
+        Assert.InRange(perfectAt, 2, Serpentine.Length);
+        for (var i = 0; world.Player.CountFake < perfectAt - 1; i++)
+        {
+            world.Roll(Serpentine[i]);
+            world.WaitUntilPlayerCanMove();
+        }
+
+        Assert.False(world.Registry.PerfectText!.Enabled);
+        world.Swipe(Serpentine[perfectAt - 2]);
+        Assert.True(world.Player.IsRolling);
+        if (decided)
+        {
+            LevelHandler.FinishLevel(stateDuringTheRoll);
+        }
+
+        world.WaitUntilPlayerCanMove();
+
+        Assert.Equal(decided ? perfectAt - 1 : perfectAt, world.Player.CountFake);
+        Assert.Equal(!decided, world.Registry.PerfectText.Enabled);
+        Assert.Equal(!decided, world.Player.PerfectPlayed);
+        Assert.Equal(decided ? 0 : 1, world.PlayCount(SoundsHelper.Sound.PERFECT));
     }
 
     [Fact]
