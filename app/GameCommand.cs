@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
@@ -39,7 +40,7 @@ public static partial class GameCommand
         };
         var maxLevels = new Option<int?>("--max-levels")
         {
-            Description = "End after this many finished levels (won or lost).",
+            Description = $"End after this many finished levels (won or lost); a headless run in which no level finishes for {GameSession.HeadlessStallSeconds:0} s of game time stops with an error.",
             HelpName = "N",
             CustomParser = r => ParseWhole(r, 1, 1_000_000),
         };
@@ -58,6 +59,7 @@ public static partial class GameCommand
         {
             headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots, uiTrace, moreGames,
         };
+        KeepOnlyDocumentedForms(root);
         root.SetAction(result => run(new GameOptions
         {
             Headless = result.GetValue(headless),
@@ -73,14 +75,41 @@ public static partial class GameCommand
             UiTraceFile = result.GetValue(uiTrace),
         }));
 
-        var parsed = root.Parse(args);
+        // No response files ("@file" is an ordinary word, so a path may start with "@") and no bundles of
+        // one-letter options (so "-headless" is an unknown word, not "-h" and more).
+        var parsed = root.Parse(args, new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             error.WriteLine($"PavonaRush3D: {OneLine(parsed.Errors[0].Message)} (see --help)");
             return UsageError;
         }
 
+        // The parser takes a leading "[word]" for a directive and drops it silently, even with none declared.
+        if (parsed.Tokens.FirstOrDefault(t => t.Type == TokenType.Directive) is { } directive)
+        {
+            error.WriteLine($"PavonaRush3D: Unrecognized command or argument '{OneLine(directive.Value)}'. (see --help)");
+            return UsageError;
+        }
+
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    /// <summary>
+    /// Help answers to "--help" and "-h" only, as the help lists it (not the "/h", "/?" and "-?" of other
+    /// systems), and no "[directive]" words are taken.
+    /// </summary>
+    private static void KeepOnlyDocumentedForms(RootCommand root)
+    {
+        for (var i = root.Options.Count - 1; i >= 0; i--)
+        {
+            if (root.Options[i] is HelpOption)
+            {
+                root.Options.RemoveAt(i);
+            }
+        }
+
+        root.Options.Add(new HelpOption("--help", "-h"));
+        root.Directives.Clear();
     }
 
     private static Option<string?> PathOption(string name, string helpName, string description) => new(name)
@@ -150,6 +179,7 @@ public static partial class GameCommand
 
     private static string OneLine(string message) => string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
-    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})?$")]
+    // \z, not $: "$" would also match before a final line feed.
+    [GeneratedRegex(@"\A[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})?\z")]
     private static partial Regex LanguageCode();
 }

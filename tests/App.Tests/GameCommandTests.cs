@@ -1,0 +1,98 @@
+namespace PavonaRush.App.Tests;
+
+/// <summary>The command line as the executable parses it, through <see cref="GameCommand.Run"/>.</summary>
+public sealed class GameCommandTests : IDisposable
+{
+    /// <summary>Stands for the path of a response file that exists and holds <c>--headless</c>.</summary>
+    private const string ResponseFile = "{response-file}";
+
+    private readonly string responseFile = Path.Combine(Path.GetTempPath(), $"pavona-args-{Guid.NewGuid():N}.rsp");
+
+    public GameCommandTests() => File.WriteAllText(responseFile, "--headless\n--max-levels 1\n");
+
+    public void Dispose() => File.Delete(responseFile);
+
+    public static TheoryData<string[]> RejectedCommandLines => new()
+    {
+        { ["-headless"] },
+        { ["-hx"] },
+        { ["-hv"] },
+        { ["-h-lang", "fr"] },
+        { ["/h"] },
+        { ["/?"] },
+        { ["-?"] },
+        { ["[suggest]"] },
+        { ["@" + ResponseFile] },
+        { ["--headless", "@" + ResponseFile] },
+        { ["@/dev/null"] },
+        { ["--lang", "en\n"] },
+        { ["--lang", "fr\r\n"] },
+        { ["--lang", " fr"] },
+        { ["--lang", "fr "] },
+        { ["--lang", "en\nfr"] },
+        { ["--lang", "fr_FR.UTF-8"] },
+        { ["--lang", "é"] },
+        { ["--lang", ""] },
+        { ["--seed", "1\n"] },
+    };
+
+    public static TheoryData<string[], Func<GameOptions, object?>, object?> AcceptedCommandLines => new()
+    {
+        { ["--lang", "fr"], o => o.Language, "fr" },
+        { ["--lang", "en-GB"], o => o.Language, "en-GB" },
+        { ["--lang", "pt_BR"], o => o.Language, "pt_BR" },
+        { ["--report", "@report.json"], o => o.ReportFile, "@report.json" },
+        { ["--data-dir", "@data"], o => o.DataDirectory, "@data" },
+        { ["--headless", "--max-levels", "3"], o => o.MaxLevels, 3 },
+    };
+
+    public static TheoryData<string> HelpAliases => new() { "--help", "-h" };
+
+    [Theory]
+    [MemberData(nameof(RejectedCommandLines))]
+    public void A_command_line_outside_the_documented_options_gets_one_line_and_runs_nothing(string[] arguments)
+    {
+        var (status, runs, output, error) = Run(arguments);
+
+        Assert.Equal(GameCommand.UsageError, status);
+        Assert.Empty(runs);
+        Assert.Equal(string.Empty, output);
+        var line = Assert.Single(Lines(error));
+        Assert.StartsWith("PavonaRush3D: ", line);
+    }
+
+    [Theory]
+    [MemberData(nameof(AcceptedCommandLines))]
+    public void Documented_options_reach_the_run_as_given(string[] arguments, Func<GameOptions, object?> field, object? expected)
+    {
+        var (status, runs, _, error) = Run(arguments);
+
+        Assert.True(status == 0, error);
+        Assert.Equal(expected, field(Assert.Single(runs)));
+    }
+
+    [Theory]
+    [MemberData(nameof(HelpAliases))]
+    public void The_help_aliases_list_the_options_and_run_nothing(string alias)
+    {
+        var (status, runs, output, _) = Run([alias]);
+
+        Assert.Equal(0, status);
+        Assert.Empty(runs);
+        Assert.Contains("--max-levels", output);
+        Assert.Contains("-h, --help", output);
+        Assert.DoesNotContain("/?", output);
+    }
+
+    private (int Status, List<GameOptions> Runs, string Output, string Error) Run(string[] arguments)
+    {
+        var runs = new List<GameOptions>();
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var expanded = arguments.Select(a => a.Replace(ResponseFile, responseFile, StringComparison.Ordinal)).ToArray();
+        var status = GameCommand.Run(expanded, options => { runs.Add(options); return 0; }, output, error);
+        return (status, runs, output.ToString(), error.ToString());
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+}
