@@ -9,15 +9,22 @@ namespace PavonaRush.App;
 /// <summary>
 /// Watches a run frame by frame: counts won and lost levels and the falls of both cubes, and tells when the
 /// run is over (enough finished levels, with the last end panel shown long enough to be seen, or the time
-/// limit). It reads only the game's state, after each frame, and allocates nothing while it watches.
+/// limit). A run with a level limit and a stall limit also ends, as <see cref="Stalled"/>, when no level has
+/// finished for that long, so that a run that stops progressing cannot go on for ever. It reads only the game's
+/// state, after each frame, and allocates nothing while it watches.
 /// </summary>
 public sealed class GameSession
 {
     /// <summary>Seconds the last end panel stays up before a run with a level limit ends.</summary>
     public const double EndPanelSeconds = 2.5;
 
+    /// <summary>Game seconds without a finished level after which a headless run with a level limit gives up: many times the longest level.</summary>
+    public const double HeadlessStallSeconds = 1800;
+
     private readonly int? maxLevels;
     private readonly double? maxSeconds;
+    private readonly double? stallSeconds;
+    private double lastFinishSeconds;
     private GameState lastState = GameState.MAIN_MENU;
     private object? lastBoard;
     private PlayerController? lastPlayer;
@@ -25,11 +32,15 @@ public sealed class GameSession
     private double lastPanelSince = -1;
     private readonly int panelsOpenedBefore = ModalPanel.OpenedCount;
 
-    /// <summary>Watches a run with the given limits (none when null).</summary>
-    public GameSession(int? maxLevels, double? maxSeconds)
+    /// <summary>
+    /// Watches a run with the given limits (none when null); <paramref name="stallSeconds"/> applies only with a
+    /// level limit, from the start of the run and from each finished level.
+    /// </summary>
+    public GameSession(int? maxLevels, double? maxSeconds, double? stallSeconds = null)
     {
         this.maxLevels = maxLevels;
         this.maxSeconds = maxSeconds;
+        this.stallSeconds = maxLevels is null ? null : stallSeconds;
     }
 
     /// <summary>Levels the player won.</summary>
@@ -65,6 +76,12 @@ public sealed class GameSession
     /// <summary>True when the run should end.</summary>
     public bool IsOver { get; private set; }
 
+    /// <summary>True when the run ended because no level finished within the stall limit.</summary>
+    public bool Stalled { get; private set; }
+
+    /// <summary>The stall limit in force, in game seconds; null when there is none.</summary>
+    public double? StallSeconds => stallSeconds;
+
     /// <summary>The level stored as "CurrentLevel" (1 when absent).</summary>
     public static int StoredLevel => PreferenceService.Get("CurrentLevel", 1);
 
@@ -88,6 +105,11 @@ public sealed class GameSession
         {
             IsOver = true;
         }
+        else if (!IsOver && stallSeconds is { } stall && Seconds - lastFinishSeconds >= stall)
+        {
+            IsOver = true;
+            Stalled = true;
+        }
     }
 
     private void CountLevels()
@@ -98,10 +120,12 @@ public sealed class GameSession
             if (state == GameState.END_GAME_WIN)
             {
                 LevelsWon++;
+                lastFinishSeconds = Seconds;
             }
             else if (state == GameState.END_GAME_LOOSE)
             {
                 LevelsLost++;
+                lastFinishSeconds = Seconds;
             }
 
             lastState = state;

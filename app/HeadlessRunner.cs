@@ -1,5 +1,6 @@
 using Murlovan.Apps.Models;
 using System.Diagnostics;
+using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Game;
 using PavonaRush.Game.Assets;
@@ -9,7 +10,10 @@ namespace PavonaRush.App;
 /// <summary>Runs the game with no window on the manual clock, as fast as the machine allows.</summary>
 public static class HeadlessRunner
 {
-    /// <summary>Runs until the session's limits end it; writes the report when asked; returns the exit status.</summary>
+    /// <summary>
+    /// Runs until the session's limits end it; writes the report when asked; returns the exit status: 1 when the
+    /// report cannot be written or when no level finished for <see cref="GameSession.HeadlessStallSeconds"/>.
+    /// </summary>
     public static int Run(GameOptions options, TextWriter output, TextWriter error)
     {
         var seed = options.Seed ?? Random.Shared.Next();
@@ -23,7 +27,7 @@ public static class HeadlessRunner
         using var services = platform;
         GameAssets.RegisterAll();
         DialogHandler.MoreGames = options.MoreGames ? Enum.GetValues<AppsIdentifier>() : [];
-        var session = new GameSession(options.MaxLevels, options.EffectiveMaxSeconds);
+        var session = new GameSession(options.MaxLevels, options.EffectiveMaxSeconds, GameSession.HeadlessStallSeconds);
         var autoplay = new AutoplayInput(host.Input, options.Autoplay, seed) { MayContinue = () => session.MayContinue };
         host.World.Input.Source = autoplay;
         host.World.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
@@ -38,7 +42,13 @@ public static class HeadlessRunner
             allocations.AfterFrame(session.MainSceneRunning);
         }
 
+        if (session.Stalled)
+        {
+            Log.Error($"The run was stopped: no level finished in {session.StallSeconds:0} s of game time, after {session.LevelsFinished} of {options.MaxLevels} levels.");
+        }
+
         var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors, autoplay.PopupsAnswered);
-        return ReportWriter.Write(report, options.ReportFile, output, error);
+        var written = ReportWriter.Write(report, options.ReportFile, output, error);
+        return session.Stalled ? 1 : written;
     }
 }
