@@ -1,3 +1,5 @@
+using Murlovan.Locale;
+
 namespace PavonaRush.App;
 
 /// <summary>Makes the run report and writes it where <c>--report</c> says, with a one-line summary on the console.</summary>
@@ -18,6 +20,7 @@ public static class ReportWriter
         AllocatedBytesPerFrame = Math.Round(allocatedBytesPerFrame, 1),
         Errors = errors,
         StoredLevel = GameSession.StoredLevel,
+        Language = LocaleService.Instance().AppLanguage.ToString(),
         Seed = seed,
         Autoplay = options.Autoplay,
     };

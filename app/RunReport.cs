@@ -44,6 +44,9 @@ public sealed record RunReport
     /// <summary>The stored "CurrentLevel" at the end of the run.</summary>
     public int StoredLevel { get; init; }
 
+    /// <summary>The language of the game's texts ("English" or "French").</summary>
+    public string Language { get; init; } = "English";
+
     /// <summary>The seed the run used.</summary>
     public int Seed { get; init; }
 
