@@ -1,7 +1,8 @@
 using PavonaRush.Bench;
 
 // Benchmarks: `engine` steps the engine scene headless; `game` races on the largest board and times path generation;
-// `panels` opens each panel headless over the main menu; `panels-window` measures frames with each panel open in the window.
+// `panels` opens each panel headless over the main menu; `panels-window` measures frames with each panel open in the window;
+// `saves-window` measures window frames with a save of the level against those without.
 var mode = args.Length > 0 ? args[0] : "engine";
 switch (mode)
 {
@@ -13,7 +14,9 @@ switch (mode)
         return PanelBench.Run();
     case "panels-window":
         return PanelWindowBench.Run();
+    case "saves-window":
+        return SaveWindowBench.Run();
     default:
-        Console.Error.WriteLine($"Unknown benchmark \"{mode}\"; choose: engine, game, panels or panels-window.");
+        Console.Error.WriteLine($"Unknown benchmark \"{mode}\"; choose: engine, game, panels, panels-window or saves-window.");
         return 2;
 }
