@@ -165,7 +165,7 @@ public static class LevelManager
         GameObject.Instantiate(template, new Vector3(position.X, -10f, position.Z), Quaternion.Identity, parent.Transform);
     }
 
-    /// <summary>Places a new player's cube above <paramref name="tile"/>, registers it and labels it "You".</summary>
+    /// <summary>Places a new player's cube above <paramref name="tile"/>, registers it and labels it "You"; it passes through the bot's cube.</summary>
     public static void AddPlayer(GameObject? tile)
     {
         var template = LoadTemplate(PLAYER_PATH);
@@ -183,6 +183,7 @@ public static class LevelManager
 
         player.Name = PLAYER_NAME;
         player.Tag = PLAYER_NAME;
+        CubeLayer.PutOn(player);
         var controller = player.AddComponent<PlayerController>();
         controller.Distance = JUMP_DISTANCE;
         controller.Duration = JUMP_DURATION;
@@ -192,7 +193,10 @@ public static class LevelManager
         label.SetText("You");
     }
 
-    /// <summary>Places a new bot's cube above <paramref name="tile"/> and labels it "NightBear".</summary>
+    /// <summary>
+    /// Places a new bot's cube above <paramref name="tile"/> and labels it "NightBear"; it passes through the player's
+    /// cube and is drawn see-through while the two share a tile.
+    /// </summary>
     public static void AddBotPlayer(GameObject? tile)
     {
         var template = LoadTemplate(BOT_PLAYER_PATH);
@@ -204,6 +208,8 @@ public static class LevelManager
         var bot = GameObject.Instantiate(template, GetPositionPlayer(tile), Quaternion.Identity);
         bot.Name = BOT_PLAYER_NAME;
         bot.Tag = BOT_PLAYER_NAME;
+        CubeLayer.PutOn(bot);
+        bot.AddComponent<SharedTileLook>();
         var controller = bot.AddComponent<BotPlayerController>();
         controller.Distance = JUMP_DISTANCE;
         controller.Duration = JUMP_DURATION;

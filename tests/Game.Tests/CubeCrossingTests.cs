@@ -1,0 +1,182 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+
+namespace PavonaRush.Game.Tests;
+
+/// <summary>
+/// The two cubes race on one path in opposite directions and must be able to cross: they never push, carry or
+/// block each other, and each lands, wins and rests on tile centres as it would alone.
+/// </summary>
+public sealed class CubeCrossingTests
+{
+    // Level 6: a board of 5 columns and 6 rows; the player starts at row 0, the bot at row 5, both in column 2.
+    private const int Level = 6;
+    private const int Middle = 2;
+    private const int FarRow = 5;
+
+    /// <summary>
+    /// Moves, one step after another: "P" the player, "B" the bot, then the roll's direction (U, D, L, R); two
+    /// moves joined by "+" roll at the same time.
+    /// </summary>
+    [Theory]
+    [InlineData("the bot rolls onto the resting player, then both go on", "PU PU BD BD BD BD PU")]
+    [InlineData("the player rolls onto the resting bot, then both go on", "BD BD BD PU PU PU BD")]
+    [InlineData("the bot rolls onto the resting player from the side", "BR BD BD BD PU PU BL PL BD")]
+    [InlineData("both roll at once and swap tiles", "PU PU BD BD PU+BD PU+BD")]
+    [InlineData("both roll at once onto the same tile, then apart", "PU BD BD PU+BD PU+BD")]
+    public void The_cubes_pass_through_each_other_and_each_lands_on_the_tile_it_rolled_to(string crossing, string moves)
+    {
+        using var world = OpenBoard();
+        var player = world.Player;
+        var bot = world.Bot;
+        var playerTile = new TileCoordinate(0, Middle);
+        var botTile = new TileCoordinate(FarRow, Middle);
+
+        foreach (var step in moves.Split(' '))
+        {
+            foreach (var move in step.Split('+'))
+            {
+                if (move[0] == 'P')
+                {
+                    Start(player, Direction(move[1]));
+                    playerTile = Next(playerTile, Direction(move[1]));
+                }
+                else
+                {
+                    Start(bot, Direction(move[1]));
+                    botTile = Next(botTile, Direction(move[1]));
+                }
+            }
+
+            Assert.True(world.Host.RunUntil(() => player.CanMove && bot.CanMove, 3), $"{crossing}: after {step} a cube never landed.");
+            world.Host.RunFrames(30);
+            Assert.Same(player, PlayerController.Instance);
+            Assert.Same(bot, BotPlayerController.Instance);
+            AssertRestsOn(playerTile, player, $"{crossing}, after {step}: the player");
+            AssertRestsOn(botTile, bot, $"{crossing}, after {step}: the bot");
+        }
+    }
+
+    [Fact]
+    public void The_player_wins_on_the_end_tile_while_the_bot_rests_on_it()
+    {
+        using var world = OpenBoard();
+        var player = world.Player;
+        var victories = world.PlayCount(SoundsHelper.Sound.VICTORY);
+
+        for (var row = 1; row <= FarRow; row++)
+        {
+            Start(player, SwipeDirection.Up);
+            Assert.True(world.Host.RunUntil(() => player.CanMove, 3), $"The player never landed on row {row}.");
+        }
+
+        Assert.Equal(GameState.END_GAME_WIN, DataState.GameState);
+        Assert.Equal(victories + 1, world.PlayCount(SoundsHelper.Sound.VICTORY));
+        Assert.True(world.Host.RunUntil(() => DataState.CurrentLevel == Level + 1, 5), "The won level was never finished.");
+        AssertRestsOn(new TileCoordinate(FarRow, Middle), player, "the winner");
+        AssertRestsOn(new TileCoordinate(FarRow, Middle), world.Bot, "the bot");
+    }
+
+    [Fact]
+    public void The_bot_wins_on_the_start_tile_while_the_player_rests_on_it()
+    {
+        using var world = OpenBoard();
+        var bot = world.Bot;
+
+        for (var row = FarRow - 1; row >= 0; row--)
+        {
+            Start(bot, SwipeDirection.Down);
+            Assert.True(world.Host.RunUntil(() => bot.CanMove, 3), $"The bot never landed on row {row}.");
+        }
+
+        Assert.Equal(GameState.END_GAME_LOOSE, DataState.GameState);
+        world.Host.RunFrames(30);
+        AssertRestsOn(new TileCoordinate(0, Middle), bot, "the winning bot");
+        AssertRestsOn(new TileCoordinate(0, Middle), world.Player, "the player");
+    }
+
+    [Fact]
+    public void A_bot_resting_where_the_player_waits_sees_through_only_while_they_share_the_tile()
+    {
+        using var world = OpenBoard();
+        var player = world.Player;
+        var bot = world.Bot;
+        var look = bot.GetComponent<SharedTileLook>()!;
+        Assert.False(look.IsSeeThrough);
+        var solidColor = bot.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Color;
+
+        for (var row = 1; row <= FarRow; row++)
+        {
+            Start(player, SwipeDirection.Up);
+            Assert.True(world.Host.RunUntil(() => player.CanMove, 3));
+        }
+
+        Assert.True(look.IsSeeThrough);
+        Assert.All(bot.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), r => Assert.True(r.Material.Color.A < 1f, r.GameObject.Name));
+        Assert.Equal(1f, player.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Color.A);
+
+        EngineObject.Destroy(player.GameObject);
+        world.Host.RunFrames(2);
+        Assert.False(look.IsSeeThrough);
+        Assert.Equal(solidColor, bot.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Color);
+    }
+
+    /// <summary>A level-6 board whose tiles are all solid path tiles, in play, with a bot that moves only when told.</summary>
+    private static GameWorld OpenBoard()
+    {
+        var world = new GameWorld(storedLevel: Level);
+        Assert.Equal((5, 6), (LevelManager.width, LevelManager.height));
+        GameWorld.MakeAllTilesSolid();
+        foreach (var tile in LevelManager.tiles)
+        {
+            if (tile!.Tag != PathController.START_TILE_TAG && tile.Tag != PathController.END_TILE_TAG)
+            {
+                tile.Tag = "Ground";
+            }
+        }
+
+        world.Bot.SpeedBotPlayer = float.MaxValue;
+        world.Tap();
+        Assert.True(world.Host.RunUntil(() => world.Player.CanMove && world.Bot.CanMove, 3), "The cubes never landed on their tiles.");
+        return world;
+    }
+
+    private static void Start(Behaviour cube, SwipeDirection direction)
+    {
+        if (cube is PlayerController player)
+        {
+            Assert.True(player.CanMove);
+            player.StartRoutine(player.CubeMovement(player.Duration, direction));
+        }
+        else
+        {
+            var bot = (BotPlayerController)cube;
+            Assert.True(bot.CanMove);
+            bot.StartRoutine(bot.CubeMovement(bot.Duration, direction));
+        }
+    }
+
+    private static void AssertRestsOn(TileCoordinate tile, Behaviour cube, string who)
+    {
+        var expected = new Vector3(tile.Column, 0.5f, tile.Row);
+        var position = cube.Transform.Position;
+        Assert.True(Vector3.Distance(expected, position) < 0.01f, $"{who} is at {position}, not on the centre of {tile} ({expected}).");
+    }
+
+    private static SwipeDirection Direction(char letter) => letter switch
+    {
+        'U' => SwipeDirection.Up,
+        'D' => SwipeDirection.Down,
+        'L' => SwipeDirection.Left,
+        'R' => SwipeDirection.Right,
+        _ => throw new ArgumentException($"No direction {letter}."),
+    };
+
+    private static TileCoordinate Next(TileCoordinate tile, SwipeDirection direction) => direction switch
+    {
+        SwipeDirection.Up => new TileCoordinate(tile.Row + 1, tile.Column),
+        SwipeDirection.Down => new TileCoordinate(tile.Row - 1, tile.Column),
+        SwipeDirection.Left => new TileCoordinate(tile.Row, tile.Column - 1),
+        _ => new TileCoordinate(tile.Row, tile.Column + 1),
+    };
+}
