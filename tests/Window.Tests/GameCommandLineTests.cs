@@ -31,6 +31,10 @@ public sealed class GameCommandLineTests
     [InlineData("--lang", "français")]
     [InlineData("--report")]
     [InlineData("--headless", "extra")]
+    [InlineData("-headless")]
+    [InlineData("-hx")]
+    [InlineData("@/dev/zero")]
+    [InlineData("--lang", "en\n")]
     public void A_bad_command_line_gets_one_line_and_status_2(params string[] arguments)
     {
         using var folders = new PrivateFolders();
@@ -40,6 +44,53 @@ public sealed class GameCommandLineTests
         Assert.Single(game.Errors);
         Assert.StartsWith("PavonaRush3D: ", game.Errors[0]);
         Assert.Empty(game.Output);
+    }
+
+    /// <summary>Locale values, odd and ordinary, with the language the game's texts take under each.</summary>
+    public static TheoryData<string, string> Locales => new()
+    {
+        { "@", "English" }, { "a b", "English" }, { "ü", "English" }, { ".", "English" }, { "-", "English" },
+        { "_", "English" }, { "a", "English" }, { "fr FR", "English" }, { "fr\tFR", "English" }, { "français", "English" },
+        { "🙂", "English" }, { "fr__FR", "French" }, { "-fr", "English" }, { "@euro", "English" }, { ".UTF-8", "English" },
+        { "fr_FR@", "French" }, { "fr_FR.", "French" }, { "fr@euro", "French" }, { "fr_FR.UTF-8", "French" }, { "fr", "French" },
+        { "fr_CA", "French" }, { "fr_FR.ISO-8859-15", "French" }, { "fr_FR.UTF-8@latin", "French" }, { "de_DE.UTF-8", "English" },
+        { "en_US", "English" }, { "en-GB", "English" }, { "xx_YY", "English" }, { "zz", "English" }, { "C", "English" },
+        { "C.UTF-8", "English" }, { "POSIX", "English" }, { "", "English" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void Any_locale_starts_the_game_in_english_or_french(string locale, string language)
+    {
+        using var folders = new PrivateFolders();
+        var environment = folders.Environment();
+        environment["LC_ALL"] = null;
+        environment["LC_MESSAGES"] = null;
+        environment["LANG"] = locale;
+        var report = folders.File("report.json");
+
+        // Past the loading wait, so that the main scene has chosen the language of its texts.
+        using var game = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, environment, "--headless", "--max-seconds", "12", "--report", report);
+
+        Assert.True(game.ExitCode == 0, game.Transcript());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(language, json.RootElement.GetProperty("language").GetString());
+    }
+
+    [Fact]
+    public void A_headless_run_whose_levels_never_finish_stops_with_an_error()
+    {
+        using var folders = new PrivateFolders();
+        var report = folders.File("report.json");
+
+        // Nobody taps, so the first level never starts; the run gives up after the stall limit of game time.
+        using var game = ChildProgram.Run(BuiltPrograms.Game, TimeSpan.FromMinutes(10), null, folders.Environment(), "--headless", "--seed", "4", "--max-levels", "1", "--report", report);
+
+        Assert.True(game.ExitCode == 1, game.Transcript());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var error = Assert.Single(json.RootElement.GetProperty("errors").EnumerateArray()).GetString();
+        Assert.Contains("no level finished in 1800 s of game time", error);
+        Assert.Equal(1800, json.RootElement.GetProperty("simulatedSeconds").GetDouble(), 0);
     }
 
     [Fact]
