@@ -26,6 +26,8 @@ public static class AppStrings
             ["TitleNotification"] = "Can you complete this level ?",
             ["BodyNotification"] = "Focus, you can do it !",
             ["BodyShare"] = "Can you do better ?",
+            ["HowToPlayDrag"] = "Drag to roll your cube",
+            ["HowToPlayKeys"] = "or use the arrow keys or W A S D",
         },
         [SystemLanguage.French] = new Dictionary<string, string>
         {
@@ -45,6 +47,8 @@ public static class AppStrings
             ["TitleNotification"] = "Peux-tu terminer ce niveau ?",
             ["BodyNotification"] = "Concentre toi, tu peux y arriver !",
             ["BodyShare"] = "Peux-tu me battre ?",
+            ["HowToPlayDrag"] = "Glisse pour faire rouler ton cube",
+            ["HowToPlayKeys"] = "ou utilise les flèches ou W A S D",
         },
     };
 }

@@ -85,6 +85,7 @@ public static class LevelHandler
                 AnalyticsArgument.Of("score", 1.0f),
                 AnalyticsArgument.Of("level", LevelText()));
             UpdateUI(registry?.ContainerWinMessage);
+            HowToPlayHint.MarkDone();
             var stored = StoredLevel();
             DataState.LastLevel = stored;
             DataState.CurrentLevel = LevelAfter(stored);

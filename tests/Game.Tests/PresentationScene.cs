@@ -17,11 +17,12 @@ internal sealed class PresentationScene : IDisposable
 {
     private const string EmptySceneName = "Empty";
 
-    public PresentationScene(int seed = 1, string language = "English")
+    public PresentationScene(int seed = 1, string language = "English", Action<IPreferenceStore>? stored = null)
     {
         GameWorld.ResetGameState();
         PlatformServices.ResetToDefaults();
         ((RecordingDevice)PlatformServices.Device).SystemLanguage = language;
+        stored?.Invoke(PlatformServices.Preferences);
         Resources.Clear();
         Log = new LogCapture();
         Host = new HeadlessHost(seed);

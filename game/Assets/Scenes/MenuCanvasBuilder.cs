@@ -8,7 +8,8 @@ namespace PavonaRush.Game.Assets.Scenes;
 
 /// <summary>
 /// The menu canvas. Each element's tag names the game states it shows in (see <see cref="DialogHandler"/>):
-/// "TAP TO START" in the main menu (on the left panel, so that it slides away when a level starts); the win message with its level line, the reward panel and
+/// "TAP TO START" and, under it until the player has won a level, the hint of how to roll (both on the left panel,
+/// so that they slide away when a level starts); the win message with its level line, the reward panel and
 /// "TAP TO CONTINUE" after a win; the lose message and "TAP TO RETRY" after a loss; a dimming veil after
 /// either; and, in every state, the side panels "Left" (settings, share) and "Right" (shop, coin counter),
 /// which slide out while a level is played. The offer of twice the reward and the skin reward belong to
@@ -50,6 +51,7 @@ public static class MenuCanvasBuilder
         var left = UiBuilder.Stretch("Left", root, tag: "MenuAll");
         MenuAnimations.SidePanel(left.GameObject, -1f);
         CallToAction(left.Transform, "TapToStart", "MenuMain", "Play", Palette.Action, shine: true);
+        HowToPlay(left.Transform);
         registry.ButtonSettings = UiBuilder.IconButton("ButtonSettings", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -130f), 150f, GameSpritePaths.Gear, Palette.Accent).GameObject;
         registry.ButtonShare = UiBuilder.IconButton("ButtonShare", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -310f), 150f, GameSpritePaths.Share, Palette.Accent).GameObject;
 
@@ -63,6 +65,26 @@ public static class MenuCanvasBuilder
         registry.CoinImage = coin.GameObject;
         var money = UiBuilder.Box("TextPlayerMoney", counter.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(130f, 80f));
         registry.TextPlayerMoney = UiBuilder.Text(money, "0", 50f, Palette.Ink);
+    }
+
+    /// <summary>The hint under the start call: drag, or the arrow keys or W/A/S/D (see <see cref="HowToPlayHint"/>).</summary>
+    private static void HowToPlay(Transform root)
+    {
+        var hint = UiBuilder.Box("HowToPlay", root, UiBuilder.BottomMiddle, new Vector2(0f, 150f), new Vector2(940f, 190f), tag: "MenuMain");
+        var card = UiBuilder.Stretch("Card", hint.Transform, tag: GameObjectHelper.DONT_MANAGE_TAG);
+        UiBuilder.Image(card, GameSpritePaths.Pill, Color.White.WithAlpha(0.82f));
+        var drag = UiBuilder.Box("Drag", card.Transform, UiBuilder.Middle, new Vector2(0f, 38f), new Vector2(880f, 70f));
+        FitOnOneLine(UiBuilder.Text(drag, "HowToPlayDrag", 50f, Palette.Ink));
+        var keys = UiBuilder.Box("Keys", card.Transform, UiBuilder.Middle, new Vector2(0f, -40f), new Vector2(880f, 62f));
+        FitOnOneLine(UiBuilder.Text(keys, "HowToPlayKeys", 44f, Palette.InkSoft, bold: false));
+        hint.GameObject.AddComponent<HowToPlayHint>().Card = card.GameObject;
+    }
+
+    private static void FitOnOneLine(Text label)
+    {
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MinFontSize = 44f;
     }
 
     private static GameObject Message(Transform root, string name, string tag, string titleKey, Color ribbonColor)
@@ -120,10 +142,7 @@ public static class MenuCanvasBuilder
         }
 
         // Longer translations shrink to stay on one line rather than wrap.
-        var label = UiBuilder.Text(UiBuilder.Stretch("Text", pill.Transform, 20f), textKey, 62f, Color.White);
-        label.Wrap = false;
-        label.BestFit = true;
-        label.MinFontSize = 44f;
+        FitOnOneLine(UiBuilder.Text(UiBuilder.Stretch("Text", pill.Transform, 20f), textKey, 62f, Color.White));
         return pill.GameObject;
     }
 }

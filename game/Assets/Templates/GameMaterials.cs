@@ -22,6 +22,9 @@ public static class GameMaterials
     /// <summary>The end tile, chequered.</summary>
     public const string EndTile = "Materials/EndTile";
 
+    /// <summary>The golden ring round the end tile, wider than a cube, so that the goal shows with the bot on it.</summary>
+    public const string GoalRing = "Materials/GoalRing";
+
     /// <summary>The player's cube.</summary>
     public const string Player = "Materials/Player";
 
@@ -46,6 +49,7 @@ public static class GameMaterials
             Texture = Resources.Load<Texture2D>(GameSpritePaths.Chequer),
             Emission = new Color(0.1f, 0.08f, 0.02f),
         });
+        Resources.Register(GoalRing, () => new Material("GoalRing", Color.FromHex(0xFFC83D)) { Emission = new Color(0.2f, 0.14f, 0.02f) });
         Resources.Register(Player, () => new Material("Player", Palette.PlayerCube) { Emission = new Color(0.12f, 0.04f, 0f) });
         Resources.Register(BotPlayer, () => new Material("BotPlayer", Palette.BotCube) { Emission = new Color(0.02f, 0.03f, 0.12f) });
         Resources.Register(ShockWave, () => new Material("ShockWave", Palette.ShockWave.WithAlpha(0.85f)) { Emission = new Color(0.6f, 0.6f, 0.6f) });

@@ -13,12 +13,19 @@ namespace PavonaRush.Game.Assets.Templates;
 /// unit cube under y = 0 (so a cube resting on a solid tile stands at 0.5), a flat top face drawn 0.94 units wide
 /// (the gap shows between neighbours), a thick lit body under it, the tile behaviour, and the shock-wave effects
 /// "ShockWaveFX" (a spray of sparks and a growing ring) with "PostShockWaveFX" (a slow glow) under it.
-/// The end tile adds "EndLine" with three confetti emitters, inactive until the player arrives.
+/// The end tile adds "EndLine" with three confetti emitters, inactive until the player arrives, and "GoalRing", a
+/// golden ring round it that reaches past a cube standing on it, so that the goal shows while the bot waits there.
 /// </summary>
 public static class TileTemplates
 {
     /// <summary>Width of a tile's drawn face; the rest of the unit is the gap.</summary>
     public const float FaceWidth = 0.94f;
+
+    /// <summary>
+    /// Scale of the end tile's goal ring (a unit ring is 0.4 to 0.5 across its radius): inside the tile's face
+    /// scale it runs from 0.75 to 0.94 units out, past a resting cube's corners (0.71).
+    /// </summary>
+    public const float GoalRingScale = 2f;
 
     /// <summary>The ordinary tile, tagged "Ground".</summary>
     public static GameObject Ordinary() => Build("Tiles", GameMaterials.Tile);
@@ -36,6 +43,11 @@ public static class TileTemplates
         AddConfetti(line, "ConfettiLeft", new Vector3(-0.45f, 0f, 0f), new Vector3(0.35f, 1f, 0f), Color.FromHex(0xFF6FA8), Color.FromHex(0xFFD45E));
         AddConfetti(line, "ConfettiCenter", Vector3.Zero, Vector3.UnitY, Color.FromHex(0x5EE0B0), Color.FromHex(0x6FB8FF));
         AddConfetti(line, "ConfettiRight", new Vector3(0.45f, 0f, 0f), new Vector3(-0.35f, 1f, 0f), Color.FromHex(0xA77BFF), Color.FromHex(0xFF9A52));
+        var ring = Child(tile, "GoalRing", new Vector3(0f, 0.01f, 0f));
+        ring.Transform.LocalScale = new Vector3(GoalRingScale, 1f, GoalRingScale);
+        var ringRenderer = ring.AddComponent<MeshRenderer>();
+        ringRenderer.Shape = MeshShape.Ring;
+        ringRenderer.Material = Resources.Load<Material>(GameMaterials.GoalRing) ?? ringRenderer.Material;
         return tile;
     }
 
