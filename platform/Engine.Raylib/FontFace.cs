@@ -45,12 +45,30 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Where the font came from, for the log.</summary>
     public string Description { get; }
 
-    /// <summary>Loads a TTF/OTF file, or returns null when the library cannot read it.</summary>
-    public static FontFace? Load(string path)
+    /// <summary>Largest font file read, far above any real font of the few characters drawn.</summary>
+    public const long MaximumFileBytes = 64L << 20;
+
+    /// <summary>
+    /// Loads a TrueType file, or returns null with <paramref name="fault"/> saying why: the file is checked
+    /// (<see cref="TrueTypeCheck"/>) and the very bytes checked are what the library loads.
+    /// </summary>
+    public static FontFace? Load(string path, out string fault)
     {
-        var font = Rl.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
+        if (ReadFile(path, out fault) is not { } bytes)
+        {
+            return null;
+        }
+
+        if (TrueTypeCheck.FindFault(bytes, Codepoints, AtlasSize) is { } problem)
+        {
+            fault = problem;
+            return null;
+        }
+
+        var font = Rl.LoadFontFromMemory(".ttf", bytes, AtlasSize, Codepoints, Codepoints.Length);
         if (!Rl.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
+            fault = "the library could not read it";
             return null;
         }
 
@@ -118,6 +136,37 @@ internal sealed unsafe class FontFace : IDisposable
         if (owned)
         {
             Rl.UnloadFont(Font);
+        }
+    }
+
+    /// <summary>
+    /// The whole file when it has a font's size; otherwise null and the reason. Pipes and devices report no size,
+    /// so they are refused here without being opened (opening a pipe would wait for a writer).
+    /// </summary>
+    private static byte[]? ReadFile(string path, out string fault)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length == 0)
+            {
+                fault = "it is empty or not a regular file";
+                return null;
+            }
+
+            if (info.Length > MaximumFileBytes)
+            {
+                fault = $"it is larger than {MaximumFileBytes >> 20} MB";
+                return null;
+            }
+
+            fault = "";
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            fault = ex.Message;
+            return null;
         }
     }
 

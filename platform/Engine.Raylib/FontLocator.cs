@@ -64,7 +64,7 @@ public static class FontLocator
             return fromEnvironment;
         }
 
-        return FirstUsable(SystemCandidates(bold: false));
+        return FindSystem(bold: false);
     }
 
     /// <summary>
@@ -78,8 +78,11 @@ public static class FontLocator
             return null;
         }
 
-        return FirstUsable(SystemCandidates(bold: true));
+        return FindSystem(bold: true);
     }
+
+    /// <summary>The system's sans-serif font (or its bold face), or null when the system has none.</summary>
+    public static string? FindSystem(bool bold) => FirstUsable(SystemCandidates(bold));
 
     /// <summary>True when <paramref name="path"/> is an existing .ttf or .otf file.</summary>
     public static bool IsUsable(string? path) =>

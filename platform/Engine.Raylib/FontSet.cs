@@ -4,8 +4,8 @@ namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
 /// The faces texts are drawn with: the regular face and, where the system has one, the bold face; without a
-/// bold face bold texts are drawn emboldened. Without any TTF font the built-in font is used, and the log
-/// says so once.
+/// bold face bold texts are drawn emboldened. A chosen font that cannot be used gives way to the system font,
+/// and that to the built-in font; each refusal is one line in the log.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -25,24 +25,26 @@ internal sealed class FontSet : IDisposable
     /// <summary>Finds and loads the fonts; <paramref name="configuredPath"/> overrides the system font.</summary>
     public static FontSet Load(string? configuredPath)
     {
-        FontFace? regular = null;
-        if (FontLocator.Find(configuredPath) is { } path)
+        var system = FontLocator.FindSystem(bold: false);
+        var chosen = FontLocator.Find(configuredPath);
+        var regular = chosen is null ? null : TryLoad(chosen, chosen != system ? system : null);
+        if (regular is null && system is not null && chosen != system)
         {
-            regular = FontFace.Load(path);
-            if (regular is null)
-            {
-                Log.Warning($"The font \"{path}\" could not be read.");
-            }
+            regular = TryLoad(system, null);
         }
 
         if (regular is null)
         {
-            Log.Warning("No TrueType font was found; texts are drawn with the built-in font.");
+            if (chosen is null)
+            {
+                Log.Warning("No TrueType font was found; texts are drawn with the built-in font.");
+            }
+
             return new FontSet(FontFace.BuiltIn(), null);
         }
 
-        var boldPath = FontLocator.FindBold(configuredPath);
-        var bold = boldPath is null ? null : FontFace.Load(boldPath);
+        var boldPath = regular.Description == system ? FontLocator.FindSystem(bold: true) : null;
+        var bold = boldPath is null ? null : TryLoad(boldPath, null, "bold texts are drawn emboldened");
         return new FontSet(regular, bold);
     }
 
@@ -50,5 +52,18 @@ internal sealed class FontSet : IDisposable
     {
         Regular.Dispose();
         Bold?.Dispose();
+    }
+
+    /// <summary>Loads <paramref name="path"/>; when it cannot be used, says so in one line naming what is used instead.</summary>
+    private static FontFace? TryLoad(string path, string? next, string? instead = null)
+    {
+        var face = FontFace.Load(path, out var fault);
+        if (face is null)
+        {
+            instead ??= next is not null ? $"texts are drawn with \"{next}\" if it can be used" : "texts are drawn with the built-in font";
+            Log.Warning($"The font \"{path}\" cannot be used ({fault}); {instead}.");
+        }
+
+        return face;
     }
 }
