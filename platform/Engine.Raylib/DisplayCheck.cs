@@ -3,14 +3,24 @@ using System.Runtime.InteropServices;
 namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
-/// Tells, before any window call, whether a graphical display can be reached. Opening a window without one
-/// kills the process inside the native library, so the executable asks here first.
+/// Tells, before any window call, whether a graphical display can be reached and can give an OpenGL context.
+/// Opening a window without either kills the process inside the native library, so the executable asks here
+/// first. The connection made to ask is kept open for the life of the process: an X server that resets when
+/// its last client leaves (Xvfb under xvfb-run does) would otherwise reset between this check and the
+/// window's own connection, and the window would meet a server that is half started.
 /// </summary>
 public static partial class DisplayCheck
 {
     /// <summary>The one line printed when there is no display.</summary>
     public const string MissingDisplayMessage =
         "Pavona Rush 3D needs a graphical display (no X display found; set DISPLAY or run under xvfb-run).";
+
+    /// <summary>The one line printed when the display has no OpenGL (GLX) support.</summary>
+    public const string MissingOpenGlMessage =
+        "Pavona Rush 3D needs OpenGL, and the X display offers none (its GLX extension is missing).";
+
+    private static readonly Lock Gate = new();
+    private static IntPtr heldDisplay;
 
     /// <summary>
     /// True when a window can be opened: on Linux and the BSDs an X display must answer; Windows and macOS
@@ -23,30 +33,54 @@ public static partial class DisplayCheck
             return true;
         }
 
-        try
+        lock (Gate)
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            if (heldDisplay != IntPtr.Zero)
+            {
+                return true;
+            }
+
+            try
+            {
+                heldDisplay = XOpenDisplay(IntPtr.Zero);
+                return heldDisplay != IntPtr.Zero;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
                 return false;
             }
+        }
+    }
 
-            _ = XCloseDisplay(display);
+    /// <summary>True when the display (see <see cref="HasDisplay"/>) has the GLX extension an OpenGL context needs.</summary>
+    public static bool HasOpenGl()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
             return true;
         }
-        catch (DllNotFoundException)
+
+        if (!HasDisplay())
         {
             return false;
         }
-        catch (EntryPointNotFoundException)
+
+        lock (Gate)
         {
-            return false;
+            try
+            {
+                return glXQueryExtension(heldDisplay, out _, out _) != 0;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
         }
     }
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr displayName);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 }

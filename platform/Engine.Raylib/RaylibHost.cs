@@ -1,4 +1,5 @@
 using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -81,14 +82,19 @@ public sealed class RaylibHost : IDisposable
     public bool CloseRequested => Rl.WindowShouldClose();
 
     /// <summary>
-    /// Opens the window. Call <see cref="DisplayCheck.HasDisplay"/> first: without a display the native library
-    /// would end the process; here that case throws instead.
+    /// Opens the window. Call <see cref="DisplayCheck.HasDisplay"/> first: without a display, or without OpenGL
+    /// on it, the native library would end the process; here those cases throw instead.
     /// </summary>
     public static RaylibHost Open(RaylibHostOptions? options = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
             throw new InvalidOperationException(DisplayCheck.MissingDisplayMessage);
+        }
+
+        if (!DisplayCheck.HasOpenGl())
+        {
+            throw new InvalidOperationException(DisplayCheck.MissingOpenGlMessage);
         }
 
         return new RaylibHost(options ?? new RaylibHostOptions());
@@ -114,14 +120,9 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Runs one frame: window keys and size, one engine frame (which draws), then presents it.</summary>
+    /// <summary>Runs one frame: the window's size, one engine frame (which draws), presenting it, then the window's keys.</summary>
     public void RunFrame(World world)
     {
-        if (Rl.IsKeyPressed(KeyboardKey.F11))
-        {
-            Rl.ToggleBorderlessWindowed();
-        }
-
         if (Rl.IsWindowResized() || Rl.GetScreenWidth() != Screen.Width || Rl.GetScreenHeight() != Screen.Height)
         {
             UpdateScreenSize();
@@ -131,6 +132,12 @@ public sealed class RaylibHost : IDisposable
         Audio.Update();
         Rl.EndDrawing();
         FramesPresented++;
+
+        // Read through the engine's keys, so that a quick press of F11 is not missed either.
+        if (world.Input.GetKeyDown(KeyCode.F11))
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>

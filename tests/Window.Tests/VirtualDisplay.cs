@@ -17,8 +17,11 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":7".</summary>
     public string Name { get; }
 
-    /// <summary>Starts a screen of the given size; fails with a clear message when Xvfb is missing or does not start.</summary>
-    public static VirtualDisplay Start(int width = 1280, int height = 1200)
+    /// <summary>
+    /// Starts a screen of the given size (without the GLX extension, so without OpenGL, when
+    /// <paramref name="withoutOpenGl"/>); fails with a clear message when Xvfb is missing or does not start.
+    /// </summary>
+    public static VirtualDisplay Start(int width = 1280, int height = 1200, bool withoutOpenGl = false)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -29,6 +32,12 @@ internal sealed class VirtualDisplay : IDisposable
         foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(argument);
+        }
+
+        if (withoutOpenGl)
+        {
+            start.ArgumentList.Add("-extension");
+            start.ArgumentList.Add("GLX");
         }
 
         Process process;

@@ -19,6 +19,12 @@ if (!DisplayCheck.HasDisplay())
     return 1;
 }
 
+if (!DisplayCheck.HasOpenGl())
+{
+    Console.Error.WriteLine(DisplayCheck.MissingOpenGlMessage);
+    return 1;
+}
+
 if (options.Bare)
 {
     return BareScene.Run(options);
