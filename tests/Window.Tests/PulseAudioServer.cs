@@ -69,7 +69,7 @@ internal sealed class PulseAudioServer : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var clock = Stopwatch.StartNew();
-        while (!File.Exists(socket) && !process.HasExited && clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (!File.Exists(socket) && !process.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             Thread.Sleep(50);
         }
@@ -86,40 +86,6 @@ internal sealed class PulseAudioServer : IDisposable
 
     /// <summary>Starts recording the null sink until the recording is disposed.</summary>
     public SoundRecording StartRecording() => new(Environment());
-
-    /// <summary>Records the null sink for <paramref name="duration"/> and returns 16-bit mono samples at 44.1 kHz.</summary>
-    public short[] Record(TimeSpan duration)
-    {
-        var start = new ProcessStartInfo("parec")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { "-d", "nullsink.monitor", "--raw", "--format=s16le", "--rate=44100", "--channels=1", "--latency-msec=20" })
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        foreach (var (name, value) in Environment())
-        {
-            start.Environment[name] = value;
-        }
-
-        using var recorder = Process.Start(start) ?? throw new InvalidOperationException("parec did not start.");
-        recorder.ErrorDataReceived += static (_, _) => { };
-        recorder.BeginErrorReadLine();
-        using var buffer = new MemoryStream();
-        var copy = recorder.StandardOutput.BaseStream.CopyToAsync(buffer);
-        Thread.Sleep(duration);
-        recorder.Kill();
-        recorder.WaitForExit(5000);
-        copy.Wait(5000);
-        var bytes = buffer.ToArray();
-        var samples = new short[bytes.Length / 2];
-        Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
-        return samples;
-    }
 
     public void Dispose()
     {

@@ -76,7 +76,27 @@ internal sealed class SoundRecording : IDisposable
     /// Waits until <paramref name="span"/> of sound has been recorded after sample <paramref name="from"/> and gives
     /// the RMS of its loudest tenth of a second; fails the test when the recording does not get that long.
     /// </summary>
-    public double LoudestOver(int from, TimeSpan span)
+    public double LoudestOver(int from, TimeSpan span) => LoudestSince(from, WaitForSpan(from, span));
+
+    /// <summary>
+    /// Waits until <paramref name="span"/> of sound has been recorded after sample <paramref name="from"/> and gives
+    /// those samples; fails the test when the recording does not get that long.
+    /// </summary>
+    public short[] SamplesOver(int from, TimeSpan span)
+    {
+        var end = WaitForSpan(from, span);
+        lock (samples)
+        {
+            return samples.GetRange(from, end - from).ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Waits for the samples of <paramref name="span"/> after <paramref name="from"/> and gives the index after
+    /// them. The sink plays at the real pace, but a loaded machine may be slow to start the recorder or to read
+    /// it, so the limit is a minute beyond the span itself.
+    /// </summary>
+    private int WaitForSpan(int from, TimeSpan span)
     {
         var end = from + (int)(span.TotalSeconds * Rate);
         var clock = Stopwatch.StartNew();
@@ -86,7 +106,7 @@ internal sealed class SoundRecording : IDisposable
             Thread.Sleep(100);
         }
 
-        return LoudestSince(from, end);
+        return end;
     }
 
     public void Dispose()

@@ -17,11 +17,12 @@ public sealed class WindowAudioTests
         }
 
         using var server = PulseAudioServer.Start(folders) ?? throw new InvalidOperationException("The PulseAudio server did not start.");
-        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, server.Environment(), "--sound", "--seconds", "20");
+        // The scene loops its tone until it is ended on dispose, however long a loaded machine takes to record.
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, server.Environment(), "--sound", "--seconds", "600");
         Assert.Equal("audio: playing", scene.WaitForLine("audio:", TimeSpan.FromSeconds(60)));
 
-        var samples = server.Record(TimeSpan.FromSeconds(2));
-        Assert.True(samples.Length > 44100 / 2, $"only {samples.Length} samples were recorded");
+        using var recording = server.StartRecording();
+        var samples = recording.SamplesOver(recording.Count, TimeSpan.FromSeconds(2));
         var rms = Math.Sqrt(samples.Average(s => (double)s * s));
         Assert.True(rms > 1000, $"the recording is nearly silent (RMS {rms:F0})");
     }
