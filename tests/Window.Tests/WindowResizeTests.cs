@@ -15,10 +15,23 @@ public sealed class WindowResizeTests
         Assert.Equal((360, 640), (frame.Width, frame.Height));
     }
 
-    [Fact]
-    public void F11FillsTheScreen()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void F11FillsTheScreen(bool quickPress)
     {
-        var (captured, frame) = CaptureAfter(static (xdo, _) => Press(xdo, "F11"));
+        var (captured, frame) = CaptureAfter((xdo, _) =>
+        {
+            if (quickPress)
+            {
+                // Pressed and let go within one frame.
+                xdo.Run("key", "--delay", "0", "F11");
+            }
+            else
+            {
+                Press(xdo, "F11");
+            }
+        });
 
         Assert.StartsWith($"captured: {ScreenWidth}x{ScreenHeight} ", captured);
         Assert.Equal((ScreenWidth, ScreenHeight), (frame.Width, frame.Height));
