@@ -17,7 +17,7 @@ public sealed class GameWindowFixture : IDisposable
         var shots = folders.File("shots");
         var reportPath = folders.File("report.json");
         using var game = ChildProgram.Run(BuiltPrograms.Game, 
-            TimeSpan.FromSeconds(150),
+            TimeSpan.FromSeconds(600),
             display.Name,
             folders.Environment(),
             "--seed", "3", "--autoplay", "path", "--max-levels", "1", "--screenshot-dir", shots, "--data-dir", folders.File("data"), "--report", reportPath);

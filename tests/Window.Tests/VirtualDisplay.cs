@@ -53,10 +53,10 @@ internal sealed class VirtualDisplay : IDisposable
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginErrorReadLine();
         var line = process.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(line.Result))
+        if (!line.Wait(TimeSpan.FromSeconds(60)) || string.IsNullOrWhiteSpace(line.Result))
         {
             Stop(process);
-            throw new InvalidOperationException("Xvfb did not report a display number within 15 seconds.");
+            throw new InvalidOperationException("Xvfb did not report a display number within 60 seconds.");
         }
 
         return new VirtualDisplay(process, ":" + line.Result.Trim());

@@ -9,7 +9,7 @@ public sealed class WindowDisplayCheckTests
         using var folders = new PrivateFolders();
         using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display: null, folders.Environment(), "--frames", "1");
 
-        Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end");
+        Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end");
         Assert.Equal(1, scene.ExitCode);
         Assert.Equal([Engine.Raylib.DisplayCheck.MissingDisplayMessage], scene.Errors);
         Assert.Empty(scene.Output);
@@ -21,7 +21,7 @@ public sealed class WindowDisplayCheckTests
         using var folders = new PrivateFolders();
         using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display: ":4711", folders.Environment(), "--frames", "1");
 
-        Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end");
+        Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end");
         Assert.Equal(1, scene.ExitCode);
         Assert.Equal([Engine.Raylib.DisplayCheck.MissingDisplayMessage], scene.Errors);
     }

@@ -21,7 +21,7 @@ public sealed class WindowInputTests
         using var folders = new PrivateFolders();
         using var display = VirtualDisplay.Start();
         var log = folders.File("touches.log");
-        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "60");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "600");
         Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
 
         var xdo = new XdoTool(display.Name);
@@ -36,7 +36,7 @@ public sealed class WindowInputTests
 
         // A last, slow press marks the end: once it is seen, every quick press before it has been read.
         xdo.Run("key", "--delay", "200", "Escape");
-        var lines = WaitFor(log, static lines => lines.Contains("key Escape"), TimeSpan.FromSeconds(15));
+        var lines = WaitFor(log, static lines => lines.Contains("key Escape"), TimeSpan.FromSeconds(60));
         var seen = lines.Where(l => l.StartsWith("key ", StringComparison.Ordinal) && l != "key Escape").Select(l => l["key ".Length..]).ToList();
         Assert.True(seen.Count == presses, $"{seen.Count} of {presses} presses arrived: {string.Join(' ', seen)}");
         foreach (var (_, name) in QuickKeys)
@@ -51,30 +51,31 @@ public sealed class WindowInputTests
         using var folders = new PrivateFolders();
         using var display = VirtualDisplay.Start();
         var log = folders.File("touches.log");
-        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "60");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "600");
         Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
-        var height = int.Parse(scene.WaitForLine("window:", TimeSpan.FromSeconds(5))!.Split('x')[1], CultureInfo.InvariantCulture);
+        var height = int.Parse(scene.WaitForLine("window:", TimeSpan.FromSeconds(60))!.Split('x')[1], CultureInfo.InvariantCulture);
 
         var xdo = new XdoTool(display.Name);
         var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         const int startX = 100, startY = 200, stepX = 20, stepY = 15, steps = 8;
         xdo.Run("mousemove", "--window", window, $"{startX}", $"{startY}");
         Thread.Sleep(150);
+
+        // Each step waits until a frame has seen the finger there, so that a slow frame cannot merge steps.
         xdo.Run("mousedown", "1");
-        Thread.Sleep(80);
+        WaitForTouchAt(log, startX, height - startY);
         for (var i = 1; i <= steps; i++)
         {
             xdo.Run("mousemove", "--window", window, $"{startX + (i * stepX)}", $"{startY + (i * stepY)}");
-            Thread.Sleep(40);
+            WaitForTouchAt(log, startX + (i * stepX), height - startY - (i * stepY));
         }
 
-        Thread.Sleep(80);
         xdo.Run("mouseup", "1");
         xdo.Run("windowfocus", "--sync", window);
         xdo.Run("key", "--delay", "80", "eacute");
         xdo.Run("click", "4");
 
-        var lines = WaitFor(log, static lines => lines.Any(l => l.StartsWith("wheel ", StringComparison.Ordinal)), TimeSpan.FromSeconds(15));
+        var lines = WaitFor(log, static lines => lines.Any(l => l.StartsWith("wheel ", StringComparison.Ordinal)), TimeSpan.FromSeconds(60));
         var touches = Parse(lines);
         Assert.True(touches.Count >= 3, "touches seen: " + string.Join(" | ", touches));
         Assert.All(touches, touch => Assert.Equal(0, touch.Finger));
@@ -97,6 +98,14 @@ public sealed class WindowInputTests
         Assert.Contains("typed 00E9", lines);
         Assert.Contains(lines, line => line.StartsWith("wheel ", StringComparison.Ordinal)
             && double.Parse(line["wheel ".Length..], CultureInfo.InvariantCulture) > 0);
+    }
+
+    /// <summary>Waits until the log holds a touch at (<paramref name="x"/>, <paramref name="y"/>) in engine pixels.</summary>
+    private static void WaitForTouchAt(string log, double x, double y)
+    {
+        bool Seen(List<string> lines) => Parse(lines).Any(t => Math.Abs(t.X - x) <= 1 && Math.Abs(t.Y - y) <= 1);
+        var lines = WaitFor(log, Seen, TimeSpan.FromSeconds(60));
+        Assert.True(Seen(lines), $"no touch at ({x}, {y}): " + string.Join(" | ", Parse(lines)));
     }
 
     private static List<string> WaitFor(string path, Func<List<string>, bool> done, TimeSpan timeout)

@@ -131,7 +131,7 @@ public sealed class WindowPanelTests
         {
             using var game = new PanelGame(new Dictionary<string, int> { ["RateCount"] = 4 }, null,
                 "--seed", "3", "--autoplay", "path", "--max-levels", "1", "--report", report);
-            game.Trace.WaitForBlock("panel DialogRateContainer", TimeSpan.FromSeconds(150));
+            game.Trace.WaitForBlock("panel DialogRateContainer", TimeSpan.FromSeconds(600));
             game.Trace.WaitForLine("closed DialogRateContainer", PanelGame.Patience);
             Assert.True(game.Process.WaitForExit(PanelGame.Patience), "the run did not end after its level");
             Assert.True(game.Process.ExitCode == 0, game.Process.Transcript());

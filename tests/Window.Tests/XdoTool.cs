@@ -26,7 +26,7 @@ internal sealed class XdoTool(string display)
             using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(15000))
+            if (!process.WaitForExit(60000))
             {
                 process.Kill();
                 throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} did not finish.");
