@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using PavonaRush.Engine.Media;
 using PavonaRush.Engine.Rendering;
 
@@ -56,6 +57,88 @@ public sealed class MediaTests
         Assert.True(expected.AsSpan().SequenceEqual(image.Rgba), kind);
     }
 
+    // Written by another PNG encoder (pypng), each pixel from the formula beside it; 16-bit samples carry a low
+    // byte that the 8-bit result drops. The 7 × 5 picture fills all seven interlace passes, the 5 × 3 one leaves
+    // the third pass empty and packs eight pixels to a byte.
+    public static TheoryData<string, string, int, int, Func<int, int, byte[]>> InterlacedAndDeepPictures => new()
+    {
+        {
+            "interlaced 8-bit RGB",
+            "iVBORw0KGgoAAAANSUhEUgAAAAcAAAAFCAIAAAFx/1EZAAAAf0lEQVR4nAF0AIv/AABGjADIDlQAUJbcGF6kAGSq8CxyuAC0+kB8wggAKG60jNIY8DZ8VJrgADJ4vpbcIvpAhgBaoOa+BEoiaK4AgsgO5ixySpDWABRaoEaM0ni+BKrwNtwiaA5UmkCGzAA8gshutPqg5izSGF4ESpA2fMJorvQwvzOlD08BFAAAAABJRU5ErkJggg==",
+            7, 5, (x, y) => [Level(x, y, 0), Level(x, y, 1), Level(x, y, 2), 255]
+        },
+        {
+            "interlaced 1-bit greyscale",
+            "iVBORw0KGgoAAAANSUhEUgAAAAUAAAADAQAAAAEESsjDAAAAD0lEQVR4nGNggIIDQLgCAAa2AinsCy5vAAAAAElFTkSuQmCC",
+            5, 3, (x, y) => (x + y) % 2 == 0 ? [0, 0, 0, 255] : [255, 255, 255, 255]
+        },
+        {
+            "16-bit RGBA",
+            "iVBORw0KGgoAAAANSUhEUgAAAAMAAAACEAYAAADN5LpZAAAAMklEQVR4nGNgWOq2tGfppaVGSyuW7lvKsjRl6aqlH5aaLWUQWRq1dMHSZ1BpCai011IAgqAZ8Yf89Y8AAAAASUVORK5CYII=",
+            3, 2, (x, y) => [Level(x, y, 0), Level(x, y, 1), Level(x, y, 2), Level(x, y, 3)]
+        },
+        {
+            "interlaced 16-bit RGB",
+            "iVBORw0KGgoAAAANSUhEUgAAAAYAAAAEEAIAAAEF8TXBAAAAeklEQVR4nB2NEQCDYBQGP4ijQTwKRoNRMArGo4PRYDQORoMoiAbROBiNg1Ecx+M46u/Dd++9O4mcCvXEnNGVlgml3PkGPJCE8cAD7SnoeDGyZeZIieDNP8CIU4A3PmjDCnO/Fl61Fow+WBMNynjSuzDbsHPnYk/t2o8FVz87me5txn8AAAAASUVORK5CYII=",
+            6, 4, (x, y) => [Level(x, y, 0), Level(x, y, 1), Level(x, y, 2), 255]
+        },
+        {
+            "interlaced 16-bit greyscale with alpha",
+            "iVBORw0KGgoAAAANSUhEUgAAAAMAAAADEAQAAAHbtpHhAAAAMElEQVR4nGNgEHQTZEgRXCXIoCGYJ9gjeEmQwUiwQpAhSnCBIIOIYBRQugfI3ycIAKZCCJU3rhUJAAAAAElFTkSuQmCC",
+            3, 3, (x, y) => [Level(x, y, 0), Level(x, y, 0), Level(x, y, 0), Level(x, y, 1)]
+        },
+        {
+            // Samples 0x1234 (the transparent key) and 0x12FF: only the whole 16-bit value makes a pixel clear.
+            "16-bit greyscale with a transparent key",
+            "iVBORw0KGgoAAAANSUhEUgAAAAIAAAABEAAAAACB2fwVAAAAAnRSTlMSNC/TSV4AAAANSURBVHicYxAyEfoPAAIMAVh7e4iUAAAAAElFTkSuQmCC",
+            2, 1, (x, _) => [0x12, 0x12, 0x12, x == 0 ? (byte)0 : (byte)255]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(InterlacedAndDeepPictures))]
+    public void Interlaced_and_16_bit_pictures_decode_to_8_bit_rgba(string kind, string base64, int width, int height, Func<int, int, byte[]> pixel)
+    {
+        var image = PngCodec.Decode(Convert.FromBase64String(base64));
+
+        Assert.Equal((width, height), (image.Width, image.Height));
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                Assert.True(pixel(x, y).AsSpan().SequenceEqual(image.Rgba.AsSpan(((y * width) + x) * 4, 4)), $"{kind}: pixel ({x}, {y})");
+            }
+        }
+    }
+
+    [Fact]
+    public void Mutated_pictures_decode_whole_or_are_refused_with_a_reason()
+    {
+        // Random bytes changed in pictures of every layout, checksums made to match so that the changes reach
+        // the header, the compressed data, the filters and the interlace passes; anything but a picture of the
+        // size its header gives or a refusal is a fault.
+        var random = new Random(11);
+        byte[][] originals = [.. InterlacedAndDeepPictures.Select(row => Convert.FromBase64String((string)row[1]))];
+        for (var round = 0; round < 3000; round++)
+        {
+            var png = (byte[])originals[round % originals.Length].Clone();
+            for (var changes = random.Next(1, 4); changes > 0; changes--)
+            {
+                png[random.Next(8, png.Length)] = (byte)random.Next(256);
+            }
+
+            try
+            {
+                var image = PngCodec.Decode(PngFixture.WithMatchingChecksums(png), maxSide: 64);
+                Assert.Equal(image.Width * image.Height * 4, image.Rgba.Length);
+            }
+            catch (InvalidDataException ex)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(ex.Message));
+            }
+        }
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
@@ -107,8 +190,9 @@ public sealed class MediaTests
         { "signature", b => [.. b[..4], 0, .. b[5..]] },
         { "checksum", b => { var c = (byte[])b.Clone(); c[20] ^= 1; return c; } },
         { "cut short", b => b[..(b.Length - 20)] },
-        { "interlaced", b => WithHeaderByte(b, 12, 1) },
-        { "16-bit samples", b => WithHeaderByte(b, 8, 16) },
+        { "unknown interlace method", b => WithHeaderByte(b, 12, 2) },
+        { "16-bit palette", b => WithHeaderByte(WithHeaderByte(b, 9, 3), 8, 16) },
+        { "12-bit samples", b => WithHeaderByte(b, 8, 12) },
         { "empty", _ => [] },
     };
 
@@ -156,22 +240,33 @@ public sealed class MediaTests
         Assert.Contains("12-bit", error.Message);
     }
 
+    public static TheoryData<string, Action<byte[]>> WavFilesOutOfRange => new()
+    {
+        { "no channels", wav => BinaryPrimitives.WriteUInt16LittleEndian(wav.AsSpan(22), 0) },
+        { "300 channels", wav => BinaryPrimitives.WriteUInt16LittleEndian(wav.AsSpan(22), 300) },
+        { "a rate of 0 Hz", wav => BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), 0) },
+        { "a rate of 2 GHz", wav => BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), 2_000_000_000) },
+        { "no sample frames", wav => BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WavFilesOutOfRange))]
+    public void Wav_files_without_a_playable_layout_are_refused(string kind, Action<byte[]> spoil)
+    {
+        var wav = WavCodec.Encode([0.1f, 0.2f, 0.3f, 0.4f], 1, 8000);
+        spoil(wav);
+
+        var error = Assert.Throws<InvalidDataException>(() => WavCodec.Decode(wav));
+        Assert.False(string.IsNullOrWhiteSpace(error.Message), kind);
+    }
+
     private static byte[] WithHeaderByte(byte[] png, int index, byte value)
     {
         // Changes one byte of the header chunk's data and writes a matching checksum, so only that change is seen.
         var copy = (byte[])png.Clone();
         copy[16 + index] = value;
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in copy.AsSpan(12, 17))
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), ~crc);
-        return copy;
+        return PngFixture.WithMatchingChecksums(copy);
     }
+
+    private static byte Level(int x, int y, int channel) => (byte)(((x * 50) + (y * 20) + (channel * 70)) % 256);
 }

@@ -6,14 +6,15 @@ namespace PavonaRush.Engine.Media;
 
 /// <summary>
 /// Reads and writes PNG pictures. Writing makes 8-bit RGB or RGBA pictures, each row with the filter that packs
-/// best. Reading takes non-interlaced greyscale (1, 2, 4 or 8 bits), greyscale with alpha, RGB, RGBA and palette
-/// (1, 2, 4 or 8 bits) pictures with 8-bit samples, all five row filters and transparency chunks; anything else,
-/// or a damaged file, is an <see cref="InvalidDataException"/> that says what is wrong.
+/// best. Reading takes every picture the format defines: greyscale (1, 2, 4, 8 or 16 bits), greyscale with alpha, RGB
+/// and RGBA (8 or 16 bits), palette (1, 2, 4 or 8 bits), plain or interlaced, with all five row filters and
+/// transparency chunks, into 8-bit RGBA; a damaged file, or one over the size limit, is an
+/// <see cref="InvalidDataException"/> that says what is wrong.
 /// </summary>
 public static class PngCodec
 {
-    /// <summary>Largest picture read, in pixels (8192 × 8192).</summary>
-    public const long MaxPixels = 8192L * 8192L;
+    /// <summary>Largest width and height read unless the caller sets a smaller limit.</summary>
+    public const int MaxSide = 8192;
 
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
@@ -78,18 +79,24 @@ public static class PngCodec
     public static byte[] EncodeRgba(Texture2D texture, CompressionLevel level = CompressionLevel.Optimal) =>
         Encode(texture.Pixels, texture.Width, texture.Height, 4, level);
 
-    /// <summary>Decodes a PNG file into a texture named <paramref name="name"/>.</summary>
-    public static Texture2D DecodeTexture(ReadOnlySpan<byte> data, string name)
+    /// <summary>
+    /// Decodes a PNG file into a texture named <paramref name="name"/>; a picture wider or higher than
+    /// <paramref name="maxSide"/> is refused from its header, before anything is decoded.
+    /// </summary>
+    public static Texture2D DecodeTexture(ReadOnlySpan<byte> data, string name, int maxSide = MaxSide)
     {
-        var image = Decode(data);
+        var image = Decode(data, maxSide);
         var texture = new Texture2D(image.Width, image.Height, name);
         image.Rgba.CopyTo(texture.Pixels, 0);
         texture.Apply();
         return texture;
     }
 
-    /// <summary>Decodes a PNG file into RGBA pixels.</summary>
-    public static PngImage Decode(ReadOnlySpan<byte> data)
+    /// <summary>
+    /// Decodes a PNG file into 8-bit RGBA pixels (16-bit samples keep their high byte); a picture wider or higher
+    /// than <paramref name="maxSide"/> is refused from its header, before anything is decoded.
+    /// </summary>
+    public static PngImage Decode(ReadOnlySpan<byte> data, int maxSide = MaxSide)
     {
         if (data.Length < Signature.Length || !data[..Signature.Length].SequenceEqual(Signature))
         {
@@ -129,7 +136,7 @@ public static class PngCodec
             switch (typeName)
             {
                 case "IHDR":
-                    header = ReadHeader(body);
+                    header = ReadHeader(body, maxSide);
                     haveHeader = true;
                     break;
                 case "PLTE":
@@ -169,12 +176,41 @@ public static class PngCodec
             throw new InvalidDataException("The palette PNG has no valid palette.");
         }
 
-        var raw = Inflate(imageData, header);
-        Unfilter(raw, header);
-        return new PngImage(header.Width, header.Height, ToRgba(raw, header, palette, transparency));
+        var passes = header.Interlaced ? PngPass.Adam7 : PngPass.Whole;
+        var raw = Inflate(imageData, InflatedSize(header, passes));
+        var rgba = new byte[(long)header.Width * header.Height * 4];
+        var pixels = new PngPixelReader(header, palette, transparency);
+        var start = 0;
+        foreach (var pass in passes)
+        {
+            var columns = pass.Columns(header.Width);
+            var rows = pass.Rows(header.Height);
+            if (columns == 0 || rows == 0)
+            {
+                continue;
+            }
+
+            var rowBytes = header.RowBytes(columns);
+            var passData = raw.AsSpan(start, rows * (rowBytes + 1));
+            Unfilter(passData, rowBytes, rows, Math.Max(1, header.BitsPerPixel / 8));
+            for (var row = 0; row < rows; row++)
+            {
+                var line = passData.Slice((row * (rowBytes + 1)) + 1, rowBytes);
+                var y = pass.Y + (row * pass.StepY);
+                for (var column = 0; column < columns; column++)
+                {
+                    var x = pass.X + (column * pass.StepX);
+                    pixels.Read(line, column, rgba.AsSpan(((y * header.Width) + x) * 4, 4), x, y);
+                }
+            }
+
+            start += passData.Length;
+        }
+
+        return new PngImage(header.Width, header.Height, rgba);
     }
 
-    private static PngHeader ReadHeader(ReadOnlySpan<byte> body)
+    private static PngHeader ReadHeader(ReadOnlySpan<byte> body, int maxSide)
     {
         if (body.Length != 13)
         {
@@ -185,10 +221,16 @@ public static class PngCodec
             BinaryPrimitives.ReadInt32BigEndian(body),
             BinaryPrimitives.ReadInt32BigEndian(body[4..]),
             body[8],
-            body[9]);
-        if (header.Width <= 0 || header.Height <= 0 || (long)header.Width * header.Height > MaxPixels)
+            body[9],
+            body[12] == 1);
+        if (header.Width <= 0 || header.Height <= 0)
         {
             throw new InvalidDataException($"The PNG size {header.Width} × {header.Height} is out of range.");
+        }
+
+        if (header.Width > maxSide || header.Height > maxSide)
+        {
+            throw new InvalidDataException($"The PNG size {header.Width} × {header.Height} is larger than {maxSide} × {maxSide}.");
         }
 
         if (body[10] != 0 || body[11] != 0)
@@ -196,15 +238,16 @@ public static class PngCodec
             throw new InvalidDataException("The PNG uses an unknown compression or filter method.");
         }
 
-        if (body[12] != 0)
+        if (body[12] > 1)
         {
-            throw new InvalidDataException("Interlaced PNG pictures are not supported.");
+            throw new InvalidDataException($"The PNG uses the unknown interlace method {body[12]}.");
         }
 
         var depthOk = header.ColorType switch
         {
-            0 or 3 => header.BitDepth is 1 or 2 or 4 or 8,
-            2 or 4 or 6 => header.BitDepth == 8,
+            0 => header.BitDepth is 1 or 2 or 4 or 8 or 16,
+            3 => header.BitDepth is 1 or 2 or 4 or 8,
+            2 or 4 or 6 => header.BitDepth is 8 or 16,
             _ => throw new InvalidDataException($"The PNG colour type {header.ColorType} is unknown."),
         };
         if (!depthOk)
@@ -215,9 +258,29 @@ public static class PngCodec
         return header;
     }
 
-    private static byte[] Inflate(MemoryStream imageData, PngHeader header)
+    private static int InflatedSize(PngHeader header, PngPass[] passes)
     {
-        var size = (long)header.Height * (header.Stride + 1);
+        long size = 0;
+        foreach (var pass in passes)
+        {
+            var columns = pass.Columns(header.Width);
+            var rows = pass.Rows(header.Height);
+            if (columns > 0 && rows > 0)
+            {
+                size += (long)rows * (header.RowBytes(columns) + 1);
+            }
+        }
+
+        if (size > Array.MaxLength || (long)header.Width * header.Height * 4 > Array.MaxLength)
+        {
+            throw new InvalidDataException($"The PNG size {header.Width} × {header.Height} is too large to decode.");
+        }
+
+        return (int)size;
+    }
+
+    private static byte[] Inflate(MemoryStream imageData, int size)
+    {
         var raw = new byte[size];
         imageData.Position = 0;
         int read;
@@ -226,8 +289,9 @@ public static class PngCodec
             using var zlib = new ZLibStream(imageData, CompressionMode.Decompress);
             read = zlib.ReadAtLeast(raw, raw.Length, throwOnEndOfStream: false);
         }
-        catch (InvalidDataException ex)
+        catch (Exception ex) when (ex is InvalidDataException or IOException)
         {
+            // A damaged stream shows as either, depending on where the decompressor notices it.
             throw new InvalidDataException("The PNG image data is damaged: " + ex.Message, ex);
         }
 
@@ -239,16 +303,15 @@ public static class PngCodec
         return raw;
     }
 
-    private static void Unfilter(byte[] raw, PngHeader header)
+    /// <summary>Undoes the row filters of one pass: <paramref name="rows"/> rows, each a filter byte and its bytes.</summary>
+    private static void Unfilter(Span<byte> raw, int stride, int rows, int bpp)
     {
-        var stride = header.Stride;
-        var bpp = Math.Max(1, header.BitsPerPixel / 8);
-        for (var row = 0; row < header.Height; row++)
+        for (var row = 0; row < rows; row++)
         {
             var start = row * (stride + 1);
             var filter = raw[start];
-            var line = raw.AsSpan(start + 1, stride);
-            var previous = row == 0 ? default : raw.AsSpan(start - stride, stride);
+            var line = raw.Slice(start + 1, stride);
+            var previous = row == 0 ? default : raw.Slice(start - stride, stride);
             switch (filter)
             {
                 case 0:
@@ -293,76 +356,6 @@ public static class PngCodec
                     throw new InvalidDataException($"The PNG row {row} has the unknown filter {filter}.");
             }
         }
-    }
-
-    private static byte[] ToRgba(byte[] raw, PngHeader header, byte[]? palette, byte[]? transparency)
-    {
-        var width = header.Width;
-        var rgba = new byte[(long)width * header.Height * 4];
-        var stride = header.Stride;
-        var depth = header.BitDepth;
-        var maxSample = (1 << depth) - 1;
-        var greyKey = header.ColorType == 0 && transparency is { Length: >= 2 } ? BinaryPrimitives.ReadUInt16BigEndian(transparency) : -1;
-        var rgbKey = header.ColorType == 2 && transparency is { Length: >= 6 } ? transparency : null;
-        var paletteCount = palette is null ? 0 : palette.Length / 3;
-        for (var y = 0; y < header.Height; y++)
-        {
-            var line = raw.AsSpan((y * (stride + 1)) + 1, stride);
-            var o = y * width * 4;
-            for (var x = 0; x < width; x++, o += 4)
-            {
-                switch (header.ColorType)
-                {
-                    case 0:
-                        var grey = Sample(line, x, depth);
-                        var level = (byte)(grey * 255 / maxSample);
-                        rgba[o] = rgba[o + 1] = rgba[o + 2] = level;
-                        rgba[o + 3] = grey == greyKey ? (byte)0 : (byte)255;
-                        break;
-                    case 2:
-                        rgba[o] = line[x * 3];
-                        rgba[o + 1] = line[(x * 3) + 1];
-                        rgba[o + 2] = line[(x * 3) + 2];
-                        rgba[o + 3] = rgbKey is not null && rgbKey[1] == rgba[o] && rgbKey[3] == rgba[o + 1] && rgbKey[5] == rgba[o + 2] && rgbKey[0] == 0 && rgbKey[2] == 0 && rgbKey[4] == 0
-                            ? (byte)0
-                            : (byte)255;
-                        break;
-                    case 3:
-                        var index = Sample(line, x, depth);
-                        if (index >= paletteCount)
-                        {
-                            throw new InvalidDataException($"The PNG pixel ({x}, {y}) uses palette entry {index} of {paletteCount}.");
-                        }
-
-                        rgba[o] = palette![index * 3];
-                        rgba[o + 1] = palette[(index * 3) + 1];
-                        rgba[o + 2] = palette[(index * 3) + 2];
-                        rgba[o + 3] = transparency is not null && index < transparency.Length ? transparency[index] : (byte)255;
-                        break;
-                    case 4:
-                        rgba[o] = rgba[o + 1] = rgba[o + 2] = line[x * 2];
-                        rgba[o + 3] = line[(x * 2) + 1];
-                        break;
-                    default:
-                        line.Slice(x * 4, 4).CopyTo(rgba.AsSpan(o, 4));
-                        break;
-                }
-            }
-        }
-
-        return rgba;
-    }
-
-    private static int Sample(ReadOnlySpan<byte> line, int x, int depth)
-    {
-        if (depth == 8)
-        {
-            return line[x];
-        }
-
-        var bit = x * depth;
-        var shift = 8 - depth - (bit & 7);
-        return (line[bit >> 3] >> shift) & ((1 << depth) - 1);
     }
 
     private static byte Paeth(byte a, byte b, byte c)

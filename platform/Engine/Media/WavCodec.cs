@@ -4,13 +4,24 @@ namespace PavonaRush.Engine.Media;
 
 /// <summary>
 /// Reads and writes WAV sound files. Writing makes 16-bit PCM; reading takes 8-, 16- and 24-bit PCM and 32-bit
-/// float files. A damaged or unsupported file is an <see cref="InvalidDataException"/> that says what is wrong.
+/// float files of 1 to <see cref="MaxChannels"/> channels at <see cref="MinSampleRate"/> to
+/// <see cref="MaxSampleRate"/> frames per second, holding at least one frame. A damaged or unsupported file is an
+/// <see cref="InvalidDataException"/> that says what is wrong.
 /// </summary>
 public static class WavCodec
 {
     private const ushort FormatPcm = 1;
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
+
+    /// <summary>Most channels a file read may have (7.1 sound).</summary>
+    public const int MaxChannels = 8;
+
+    /// <summary>Lowest sample rate read, in frames per second.</summary>
+    public const int MinSampleRate = 1000;
+
+    /// <summary>Highest sample rate read, in frames per second.</summary>
+    public const int MaxSampleRate = 384_000;
 
     /// <summary>Encodes samples (−1 to 1, interleaved) as 16-bit PCM; values outside the range are clipped.</summary>
     public static byte[] Encode(ReadOnlySpan<float> samples, int channels, int sampleRate)
@@ -100,7 +111,14 @@ public static class WavCodec
                     throw new InvalidDataException("The WAV data comes before its format chunk.");
                 }
 
-                return new WavData(ReadSamples(body, format, bits, channels), channels, Validate(channels, sampleRate));
+                CheckLayout(channels, sampleRate);
+                var samples = ReadSamples(body, format, bits, channels);
+                if (samples.Length == 0)
+                {
+                    throw new InvalidDataException("The WAV file holds no whole sample frame.");
+                }
+
+                return new WavData(samples, channels, sampleRate);
             }
 
             offset = bodyStart + size + (size & 1);
@@ -109,23 +127,17 @@ public static class WavCodec
         throw new InvalidDataException("The WAV file holds no sound data.");
     }
 
-    private static int Validate(int channels, int sampleRate)
+    private static void CheckLayout(int channels, int sampleRate)
     {
-        if (channels < 1 || sampleRate < 1)
+        if (channels is < 1 or > MaxChannels || sampleRate is < MinSampleRate or > MaxSampleRate)
         {
-            throw new InvalidDataException($"The WAV file has {channels} channels at {sampleRate} Hz.");
+            throw new InvalidDataException(
+                $"The WAV file has {channels} channels at {sampleRate} Hz; 1 to {MaxChannels} channels at {MinSampleRate} to {MaxSampleRate} Hz are played.");
         }
-
-        return sampleRate;
     }
 
     private static float[] ReadSamples(ReadOnlySpan<byte> body, ushort format, int bits, int channels)
     {
-        if (channels < 1)
-        {
-            throw new InvalidDataException("The WAV file has no channels.");
-        }
-
         var width = (format, bits) switch
         {
             (FormatPcm, 8) => 1,
