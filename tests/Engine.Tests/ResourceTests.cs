@@ -164,4 +164,82 @@ public sealed class ResourceTests : IDisposable
         Assert.Same(builtInDie, die);
         Assert.Contains("die.wav", Assert.Single(log.Messages));
     }
+
+    public static TheoryData<string, string, Action<string>, string> RefusedUserFiles => new()
+    {
+        { "a picture over 4096 × 4096", "Images/star.png", file => File.WriteAllBytes(file, PngFixture.BlankGrey(8192, 8192)), "8192 × 8192" },
+        { "a picture wider than 4096", "Images/star.png", file => File.WriteAllBytes(file, PngFixture.BlankGrey(4097, 1)), "4097 × 1" },
+        { "a picture file over 16 MB", "Images/star.png", file => WritePadded(file, PngFixture.BlankGrey(2, 2), 17 << 20), "larger than" },
+        { "a sound file over 16 MB", "Sounds/walk.wav", file => WritePadded(file, WavCodec.Encode([0.5f], 1, 8000), 17 << 20), "larger than" },
+        { "a link to a picture", "Images/star.png", file => File.CreateSymbolicLink(file, WriteBeside(file, PngFixture.BlankGrey(2, 2))), "link" },
+        { "a link to a sound", "Sounds/walk.wav", file => File.CreateSymbolicLink(file, WriteBeside(file, WavCodec.Encode([0.5f], 1, 8000))), "link" },
+        { "a pipe in a picture's place", "Images/star.png", MakePipe, "not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedUserFiles))]
+    public void A_user_file_out_of_bounds_is_refused_in_one_line_without_reading_it_and_the_built_in_asset_stays(
+        string kind, string file, Action<string> make, string reason)
+    {
+        _ = new HeadlessHost();
+        var builtInStar = new Texture2D(2, 2, "star");
+        var builtInWalk = AudioClip.FromMono("walk", [0.1f], 44100);
+        Resources.Resources.Register("Images/star", () => builtInStar);
+        Resources.Resources.Register("Sounds/walk", () => builtInWalk);
+        var path = Path.Combine(folder, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        make(path);
+        Resources.Resources.UserAssetFolder = folder;
+        using var log = new LogCapture();
+
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var loaded = Resources.Resources.Load<object>(Path.ChangeExtension(file, null));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        Assert.Same(file.StartsWith("Images", StringComparison.Ordinal) ? builtInStar : builtInWalk, loaded);
+        var line = Assert.Single(log.Messages);
+        Assert.Contains(Path.GetFileName(file), line);
+        Assert.Contains(reason, line);
+        Assert.DoesNotContain('\n', line);
+        Assert.True(allocated < (4 << 20), $"{kind}: {allocated} bytes were allocated to refuse it");
+    }
+
+    [Fact]
+    public void Interlaced_16_bit_user_picture_replaces_the_built_in_one()
+    {
+        _ = new HeadlessHost();
+        Directory.CreateDirectory(Path.Combine(folder, "Images"));
+        // A 3 × 3 interlaced greyscale-and-alpha picture with 16-bit samples, written by another PNG encoder.
+        File.WriteAllBytes(
+            Path.Combine(folder, "Images", "star.png"),
+            Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAMAAAADEAQAAAHbtpHhAAAAMElEQVR4nGNgEHQTZEgRXCXIoCGYJ9gjeEmQwUiwQpAhSnCBIIOIYBRQugfI3ycIAKZCCJU3rhUJAAAAAElFTkSuQmCC"));
+        Resources.Resources.Register("Images/star", () => new Texture2D(8, 8, "star"));
+        Resources.Resources.UserAssetFolder = folder;
+
+        var star = Resources.Resources.Load<Texture2D>("Images/star")!;
+
+        Assert.Equal((3, 3), (star.Width, star.Height));
+        Assert.Equal(Color.FromBytes(50, 50, 50, 120), star.GetPixel(1, 0));
+    }
+
+    private static void WritePadded(string file, byte[] start, int length)
+    {
+        var bytes = new byte[length];
+        start.CopyTo(bytes, 0);
+        File.WriteAllBytes(file, bytes);
+    }
+
+    private static string WriteBeside(string file, byte[] bytes)
+    {
+        var target = file + ".target";
+        File.WriteAllBytes(target, bytes);
+        return target;
+    }
+
+    private static void MakePipe(string file)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
 }

@@ -3,6 +3,7 @@ using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Media;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Services;
 
 namespace PavonaRush.Engine.Resources;
 
@@ -12,11 +13,20 @@ namespace PavonaRush.Engine.Resources;
 /// for as long as the same world runs (a new world builds afresh, so tests do not share changed assets).
 /// When <see cref="UserAssetFolder"/> is set, a picture file <c>&lt;folder&gt;/&lt;path&gt;.png</c> replaces a
 /// built-in texture or sprite of that path (a sprite keeps a centre pivot), and a sound file
-/// <c>&lt;folder&gt;/&lt;path&gt;.wav</c> a built-in audio clip; a file that cannot be read is reported once and the
-/// built-in one is used. Templates and materials have no file form.
+/// <c>&lt;folder&gt;/&lt;path&gt;.wav</c> a built-in audio clip. Only a regular file (never a link, a pipe or a
+/// device) of at most <see cref="MaxUserFileBytes"/> is read, and a picture at most
+/// <see cref="MaxUserPictureSide"/> pixels wide and high, checked from its header before it is decoded; a file
+/// refused or that cannot be read is reported in one line and the built-in one is used. Templates and materials
+/// have no file form.
 /// </summary>
 public static class Resources
 {
+    /// <summary>Largest user asset file read, in bytes (16 MB).</summary>
+    public const int MaxUserFileBytes = 16 << 20;
+
+    /// <summary>Largest width and height of a user picture (4096 pixels; one such picture takes 64 MB decoded).</summary>
+    public const int MaxUserPictureSide = 4096;
+
     private static readonly object Gate = new();
     private static readonly Dictionary<string, ResourceEntry> Entries = new(StringComparer.Ordinal);
     private static World? cacheWorld;
@@ -171,14 +181,20 @@ public static class Resources
         }
 
         var file = Path.Combine(userAssetFolder, key + extension);
-        if (!File.Exists(file))
-        {
-            return null;
-        }
-
         try
         {
-            var bytes = File.ReadAllBytes(file);
+            var bytes = PrivateFiles.ReadBounded(file, MaxUserFileBytes, out var refusal);
+            if (refusal is not null)
+            {
+                Log.Warning($"User asset {file} is not used: {refusal}; the built-in \"{key}\" is used.");
+                return null;
+            }
+
+            if (bytes is null)
+            {
+                return null;
+            }
+
             return builtIn switch
             {
                 Texture2D original => PictureFrom(bytes, key, original.Smooth),
@@ -195,7 +211,7 @@ public static class Resources
 
     private static Texture2D PictureFrom(byte[] bytes, string key, bool smooth)
     {
-        var texture = PngCodec.DecodeTexture(bytes, Path.GetFileName(key));
+        var texture = PngCodec.DecodeTexture(bytes, Path.GetFileName(key), MaxUserPictureSide);
         texture.Smooth = smooth;
         return texture;
     }
