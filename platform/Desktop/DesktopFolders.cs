@@ -15,6 +15,9 @@ public sealed class DesktopFolders : IFolders
     /// <summary>The folder name used under the user's data and cache folders.</summary>
     public const string ApplicationFolderName = "PavonaRush3D";
 
+    /// <summary>The name of the player's asset folder inside the data folder.</summary>
+    public const string UserAssetFolderName = "assets";
+
     /// <summary>Resolves the folders from the process environment, or from <paramref name="dataDirectory"/> when given.</summary>
     public DesktopFolders(string? dataDirectory = null)
         : this(dataDirectory, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
@@ -55,6 +58,13 @@ public sealed class DesktopFolders : IFolders
 
     /// <inheritdoc />
     public string TemporaryCacheFolder { get; }
+
+    /// <summary>
+    /// The player's own pictures and sounds, <c>assets</c> in the data folder: <c>Images/coin.png</c> there
+    /// replaces the built-in "Images/coin", <c>Sounds/walk.wav</c> the built-in "Sounds/walk". Not created; it is
+    /// used when the player makes it.
+    /// </summary>
+    public string UserAssetFolder => Path.Combine(DataFolder, UserAssetFolderName);
 
     // Relative values of the XDG variables are invalid and ignored, as the base-directory rules say.
     private static string BaseFolder(string? variable, string home, params string[] fallback) =>

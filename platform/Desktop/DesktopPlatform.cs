@@ -1,11 +1,13 @@
 using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Services;
 
 namespace PavonaRush.Desktop;
 
 /// <summary>
 /// The desktop forms of every phone service, made together and put in <see cref="PlatformServices"/>, on a data
-/// folder that this run holds alone (<see cref="DataFolderLock"/>). The window subscribes to
+/// folder that this run holds alone (<see cref="DataFolderLock"/>), whose <c>assets</c> folder holds the player's
+/// replacements for built-in pictures and sounds (<see cref="Resources.UserAssetFolder"/>). The window subscribes to
 /// <see cref="DesktopDevice.Vibrated"/> and <see cref="DesktopShareSheet.ShareRequested"/>, calls
 /// <see cref="Pump"/> once per frame and disposes the platform at the end of the run, which writes what is left
 /// to write and releases the folder.
@@ -75,6 +77,7 @@ public sealed class DesktopPlatform : IDisposable
         PlatformServices.AddressOpener = platform.AddressOpener;
         PlatformServices.Analytics = platform.Analytics;
         PlatformServices.Device = platform.Device;
+        Resources.UserAssetFolder = platform.Folders.UserAssetFolder;
         return platform;
     }
 
@@ -106,10 +109,15 @@ public sealed class DesktopPlatform : IDisposable
         Notifications.Flush();
     }
 
-    /// <summary>Writes what is left to write and releases the data folder.</summary>
+    /// <summary>Writes what is left to write, stops using the player's assets and releases the data folder.</summary>
     public void Dispose()
     {
         Flush();
+        if (Resources.UserAssetFolder == Folders.UserAssetFolder)
+        {
+            Resources.UserAssetFolder = null;
+        }
+
         folderLock?.Dispose();
     }
 }

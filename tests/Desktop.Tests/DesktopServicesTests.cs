@@ -1,4 +1,7 @@
 using System.Text.Json;
+using PavonaRush.Engine.Media;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Services;
 using PavonaRush.Engine.Timing;
 
@@ -11,6 +14,7 @@ public sealed class DesktopServicesTests : IDisposable
     public void Dispose()
     {
         PlatformServices.ResetToDefaults();
+        Resources.Clear();
         folder.Dispose();
     }
 
@@ -33,6 +37,26 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder.File("data"), JsonLinesAnalytics.FileName)));
         Assert.Single(new DesktopNotificationService(folder.File("data"), new NotifySendNotifier("x", launcher)).Scheduled);
         Assert.Single(launcher.Started);
+    }
+
+    [Fact]
+    public void A_picture_in_the_assets_folder_of_the_data_folder_replaces_the_built_in_one_while_the_platform_runs()
+    {
+        var replacement = new Texture2D(3, 1);
+        replacement.SetPixel(2, 0, Color.FromBytes(200, 100, 50));
+        Directory.CreateDirectory(Path.Combine(folder.File("data"), "assets", "Images"));
+        File.WriteAllBytes(Path.Combine(folder.File("data"), "assets", "Images", "star.png"), PngCodec.EncodeRgba(replacement));
+        Resources.Register("Images/star", () => new Texture2D(8, 8, "star"));
+
+        using (DesktopPlatform.Install(folder.File("data"), "en", new RecordingLauncher()))
+        {
+            var star = Resources.Load<Texture2D>("Images/star")!;
+
+            Assert.Equal((3, 1), (star.Width, star.Height));
+            Assert.Equal(Color.FromBytes(200, 100, 50), star.GetPixel(2, 0));
+        }
+
+        Assert.Equal(8, Resources.Load<Texture2D>("Images/star")!.Width);
     }
 
     [Fact]
