@@ -9,11 +9,12 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// The look of the loading wait: fills the progress bar with the time passed out of the loading scene's
-/// time-out, writes the percentage, and spins the little cube over the title.
+/// time-out, writes the percentage, and spins the little cube over the title. The time passed is read from the
+/// clock the time-out runs on, not from game time, which lags behind it when frames are slow.
 /// </summary>
 public sealed class LoadingScreen : Behaviour
 {
-    private double startTime = -1;
+    private long startTimestamp = -1;
     private int lastShown = -1;
 
     /// <summary>The loading scene's manager, whose time-out the bar measures.</summary>
@@ -34,13 +35,13 @@ public sealed class LoadingScreen : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (startTime < 0)
+        if (startTimestamp < 0)
         {
-            startTime = GameTime.Time;
+            startTimestamp = GameTime.Clock.GetTimestamp();
         }
 
         var seconds = Manager is null ? 10f : Manager.TimeoutSeconds;
-        var elapsed = (float)(GameTime.Time - startTime);
+        var elapsed = (float)GameTime.Clock.GetElapsedTime(startTimestamp).TotalSeconds;
         Progress = Math.Clamp(elapsed / seconds, 0f, 1f);
         if (Fill is not null)
         {

@@ -219,6 +219,35 @@ public sealed class PresentationAssetTests
         GameWorld.ResetGameState();
     }
 
+    [Fact]
+    public void With_frames_longer_than_the_simulation_accepts_the_loading_bar_still_follows_the_wait()
+    {
+        GameWorld.ResetGameState();
+        PlatformServices.ResetToDefaults();
+        Resources.Clear();
+
+        // A loaded machine: each frame takes 0.2 s, twice what a frame may add to game time.
+        var host = new HeadlessHost(1, frameTime: 0.2f);
+        GameAssets.RegisterAll();
+        host.World.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
+        var screen = GameObject.Find("LoadingManager")!.GetComponent<LoadingScreen>()!;
+
+        // The wait starts with the first frame.
+        host.RunFrame();
+        host.RunSeconds(5);
+        Assert.Equal(0.5f, screen.Progress, 0.02f);
+        host.RunSeconds(4.8);
+        Assert.True(screen.Progress > 0.95f, $"the bar shows {screen.Progress:P0} just before the wait ends");
+        Assert.Equal(GameAssets.LOADING_SCENE_NAME, host.World.Scenes.ActiveScene.Name);
+        host.RunSeconds(0.4);
+        Assert.Equal(LoadingManager.MAIN_SCENE_NAME, host.World.Scenes.ActiveScene.Name);
+
+        host.World.Scenes.Register("Empty", static () => { });
+        host.World.Scenes.LoadNow("Empty");
+        Resources.Clear();
+        GameWorld.ResetGameState();
+    }
+
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;
