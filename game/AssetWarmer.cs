@@ -1,18 +1,24 @@
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Resources;
+using PavonaRush.Engine.Timing;
 
 namespace PavonaRush.Game;
 
 /// <summary>
-/// Builds the pictures and panel templates drawn by code while the loading screen waits, one a frame, so that the
-/// first opening of a panel in the game does not stop to draw them.
+/// Builds the pictures and panel templates drawn by code while the loading screen waits, spread over its first
+/// <see cref="WarmSeconds"/> seconds however few frames a slow machine draws, so that the first opening of a panel
+/// in the game does not stop to draw them.
 /// </summary>
 public sealed class AssetWarmer : Behaviour
 {
     /// <summary>The folders whose assets are built ahead, pictures before the templates that show them.</summary>
     public static readonly string[] Folders = ["Images", "Sprites", "Prefabs"];
 
+    /// <summary>Seconds of the loading wait by which every asset is built.</summary>
+    public const double WarmSeconds = 3;
+
     private readonly List<string> waiting = [];
+    private double startedAt;
     private int next;
 
     /// <summary>Builds every asset of <see cref="Folders"/> at once (for tools that skip the loading screen).</summary>
@@ -30,6 +36,7 @@ public sealed class AssetWarmer : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
+        startedAt = GameTime.Time;
         foreach (var folder in Folders)
         {
             waiting.AddRange(Resources.PathsIn(folder));
@@ -39,7 +46,10 @@ public sealed class AssetWarmer : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (next < waiting.Count)
+        // As many as the time passed calls for, and at least one a frame.
+        var share = Math.Clamp((GameTime.Time - startedAt) / WarmSeconds, 0.0, 1.0);
+        var due = Math.Max(next + 1, (int)Math.Ceiling(waiting.Count * share));
+        while (next < waiting.Count && next < due)
         {
             Resources.Load<object>(waiting[next++]);
         }
