@@ -15,6 +15,9 @@ internal sealed class PanelGame : IDisposable
     /// <summary>How long any awaited outcome may take; generous, for a loaded machine with a software renderer.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    /// <summary>How long a click waits for a tint at its point before going on.</summary>
+    private static readonly TimeSpan TintWait = TimeSpan.FromSeconds(5);
+
     private readonly PrivateFolders folders = new();
     private readonly VirtualDisplay display;
     private readonly ChildProgram game;
@@ -86,13 +89,19 @@ internal sealed class PanelGame : IDisposable
     /// <summary>The game process.</summary>
     public ChildProgram Process => game;
 
-    /// <summary>A real click, held long enough to be seen, at window pixels (<paramref name="x"/>, <paramref name="y"/>), y down.</summary>
+    /// <summary>
+    /// A real click at window pixels <paramref name="at"/>, y down. A button tints under the pointer and again
+    /// while pressed, so each step waits for the pixel there to change: however slow the frames, one has seen the
+    /// pointer over the button, and one the button down, before it is let go. Over anything that does not tint,
+    /// each wait gives up after <see cref="TintWait"/>.
+    /// </summary>
     public void Click((int X, int Y) at)
     {
+        var before = PixelAt(at);
         xdo.Run("mousemove", "--window", Window, $"{at.X}", $"{at.Y}");
-        Thread.Sleep(150);
+        before = WaitForChangeAt(at, before);
         xdo.Run("mousedown", "1");
-        Thread.Sleep(60);
+        WaitForChangeAt(at, before);
         xdo.Run("mouseup", "1");
     }
 
@@ -152,6 +161,26 @@ internal sealed class PanelGame : IDisposable
             Assert.True(clock.Elapsed < Patience, $"the opener was asked {lines.Count} times, not {count}:\n{game.Transcript()}");
             Thread.Sleep(100);
         }
+    }
+
+    private uint PixelAt((int X, int Y) at)
+    {
+        var (width, height, pixels) = WindowPixels.Grab(display.Name, Window);
+        return at.X < width && at.Y < height ? pixels[(at.Y * width) + at.X] : 0;
+    }
+
+    /// <summary>Waits until the pixel at <paramref name="at"/> is no longer <paramref name="before"/>, or <see cref="TintWait"/>; gives the pixel then.</summary>
+    private uint WaitForChangeAt((int X, int Y) at, uint before)
+    {
+        var clock = Stopwatch.StartNew();
+        var now = PixelAt(at);
+        while (now == before && clock.Elapsed < TintWait)
+        {
+            Thread.Sleep(50);
+            now = PixelAt(at);
+        }
+
+        return now;
     }
 
     public void Dispose()
