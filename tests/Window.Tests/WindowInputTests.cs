@@ -27,17 +27,17 @@ public sealed class WindowInputTests
         var xdo = new XdoTool(display.Name);
         var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         xdo.Run("windowfocus", "--sync", window);
+        var lines = new List<string>();
         for (var i = 0; i < presses; i++)
         {
-            // No delay: the key is released right after it is pressed, well within one frame.
+            // No delay: the key is released right after it is pressed, well within one frame. The next press waits
+            // until this one is seen, so that a slow frame cannot take two presses of one key as one.
             xdo.Run("key", "--delay", "0", QuickKeys[i % QuickKeys.Length].Sent);
-            Thread.Sleep(40);
+            var pressed = i + 1;
+            lines = WaitFor(log, read => KeyLines(read).Count() >= pressed, TimeSpan.FromSeconds(60));
         }
 
-        // A last, slow press marks the end: once it is seen, every quick press before it has been read.
-        xdo.Run("key", "--delay", "200", "Escape");
-        var lines = WaitFor(log, static lines => lines.Contains("key Escape"), TimeSpan.FromSeconds(60));
-        var seen = lines.Where(l => l.StartsWith("key ", StringComparison.Ordinal) && l != "key Escape").Select(l => l["key ".Length..]).ToList();
+        var seen = KeyLines(lines).Select(l => l["key ".Length..]).ToList();
         Assert.True(seen.Count == presses, $"{seen.Count} of {presses} presses arrived: {string.Join(' ', seen)}");
         foreach (var (_, name) in QuickKeys)
         {
@@ -99,6 +99,8 @@ public sealed class WindowInputTests
         Assert.Contains(lines, line => line.StartsWith("wheel ", StringComparison.Ordinal)
             && double.Parse(line["wheel ".Length..], CultureInfo.InvariantCulture) > 0);
     }
+
+    private static IEnumerable<string> KeyLines(List<string> lines) => lines.Where(static l => l.StartsWith("key ", StringComparison.Ordinal));
 
     /// <summary>Waits until the log holds a touch at (<paramref name="x"/>, <paramref name="y"/>) in engine pixels.</summary>
     private static void WaitForTouchAt(string log, double x, double y)
