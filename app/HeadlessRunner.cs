@@ -24,6 +24,9 @@ public static class HeadlessRunner
             return 1;
         }
 
+        // Opened once the data folder is this run's, so that two runs never write one log file.
+        using var logFile = LogFileOpener.Open(options, error);
+
         using var services = platform;
         GameAssets.RegisterAll();
         DialogHandler.MoreGames = options.MoreGames ? Enum.GetValues<AppsIdentifier>() : [];

@@ -31,6 +31,9 @@ public static class WindowRunner
             return 1;
         }
 
+        // Opened once the data folder is this run's, so that two runs never write one log file.
+        using var logFile = LogFileOpener.Open(options, error);
+
         using var services = platform;
         using var window = TryOpenWindow(error);
         if (window is null)
