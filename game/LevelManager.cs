@@ -62,6 +62,7 @@ public static class LevelManager
     public static void GenerateLevel(int numLevel)
     {
         DestroyPreviousLevel();
+        BurstPiecePool.Prepare();
         ManageLevel(numLevel);
         tiles = new GameObject?[height, width];
         var board = new GameObject(BOARD_NAME);
@@ -137,7 +138,7 @@ public static class LevelManager
         element.Transform.Position = new Vector3(width / 2, position.Y, position.Z);
     }
 
-    /// <summary>Destroys the objects named "Board", "Player" and "BotPlayer", skipping those that do not exist.</summary>
+    /// <summary>Destroys the objects named "Board", "Player" and "BotPlayer", skipping those that do not exist, and the burst pieces.</summary>
     public static void DestroyPreviousLevel()
     {
         try
@@ -145,6 +146,7 @@ public static class LevelManager
             EngineObject.Destroy(GameObject.Find(BOARD_NAME));
             EngineObject.Destroy(GameObject.Find(PLAYER_NAME));
             EngineObject.Destroy(GameObject.Find(BOT_PLAYER_NAME));
+            BurstPiecePool.Clear();
         }
         catch (Exception)
         {

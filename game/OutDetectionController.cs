@@ -5,7 +5,7 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// The fall detector under the board: a cube that falls into it is destroyed and put back on its own starting
-/// tile; burst pieces are cleaned up; anything else passes.
+/// tile; burst pieces are hidden and kept for the next burst (others are destroyed); anything else passes.
 /// </summary>
 public sealed class OutDetectionController : Behaviour, ITriggerListener
 {
@@ -30,7 +30,7 @@ public sealed class OutDetectionController : Behaviour, ITriggerListener
             LevelManager.RespawnBotPlayer();
         }
 
-        if (fallen.Tag == TileController.PIECE_TAG)
+        if (fallen.Tag == TileController.PIECE_TAG && !BurstPiecePool.Return(fallen))
         {
             Destroy(fallen);
         }

@@ -5,15 +5,14 @@ using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Particles;
 using PavonaRush.Engine.Physics;
 using PavonaRush.Engine.Rendering;
-using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Routines;
 
 namespace PavonaRush.Game;
 
 /// <summary>
 /// The behaviour of every tile. A cube landing on a solid tile (one of the path) sets off the shock wave; a cube
-/// moving onto a fall-through tile makes it burst into four falling pieces, hides it and shows it again one
-/// second later. The pieces' colliders are triggers: a piece is seen by the fall detector that removes it, but
+/// moving onto a fall-through tile makes it burst into four falling pieces (taken from <see cref="BurstPiecePool"/>),
+/// hides it and shows it again one second later. The pieces' colliders are triggers: a piece is seen by the fall detector that removes it, but
 /// never holds up or shoves a cube, which could otherwise come to rest on a piece and never land on a tile again.
 /// </summary>
 public sealed class TileController : Behaviour, ICollisionListener, ITriggerListener
@@ -35,6 +34,8 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
 
     private MeshRenderer? meshRenderer;
     private BoxCollider? boxCollider;
+    private TileReturnRoutine? tileReturn;
+    private Routine? returnRoutine;
 
     /// <summary>The landing shock wave, on the child "ShockWaveFX".</summary>
     public ParticleSystem? ShockWaveFX;
@@ -75,7 +76,7 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
         PostShockWaveFX?.ReserveParticles();
     }
 
-    /// <summary>Plays the explosion, hides the tile and makes the four pieces.</summary>
+    /// <summary>Plays the explosion, hides the tile, makes the four pieces and starts the tile's return.</summary>
     public void Explode()
     {
         SoundService.PlaySound(SoundsHelper.GetAudioClipByEnum(SoundsHelper.Sound.EXPLODE));
@@ -88,35 +89,18 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
         CreatePiece(0, 1, 0);
         CreatePiece(1, 0, 0);
         CreatePiece(1, 1, 0);
+        StopRoutine(returnRoutine);
+        returnRoutine = RestartRoutine(returnRoutine, RespawnTile());
     }
 
-    /// <summary>Makes one glowing piece in cell (x, y, z) of the tile and starts the tile's return.</summary>
-    public void CreatePiece(int x, int y, int z)
-    {
-        var piece = new GameObject("Cube") { Tag = PIECE_TAG };
-        var pieceRenderer = piece.AddComponent<MeshRenderer>();
-        pieceRenderer.Shape = MeshShape.Cube;
-        var material = Resources.Load<Material>(PIECE_MATERIAL_PATH);
-        if (material is not null)
-        {
-            pieceRenderer.Material = material;
-        }
+    /// <summary>Puts one glowing piece, taken from the board's pieces, in cell (x, y, z) of the tile.</summary>
+    public void CreatePiece(int x, int y, int z) => BurstPiecePool.Take(Transform.Position + (PIECE_SIZE * new Vector3(x, y, z)));
 
-        piece.AddComponent<BoxCollider>().IsTrigger = true;
-        piece.Transform.Position = Transform.Position + (PIECE_SIZE * new Vector3(x, y, z));
-        piece.Transform.LocalScale = new Vector3(PIECE_SIZE);
-        piece.AddComponent<Rigidbody>().Mass = PIECE_MASS;
-        StartRoutine(RespawnTile());
-    }
-
-    /// <summary>Shows the tile again after one second.</summary>
+    /// <summary>The tile's return, set up anew: it shows the tile again after one second.</summary>
     public IEnumerator RespawnTile()
     {
-        yield return new WaitForSeconds(RESPAWN_SECONDS);
-        if (meshRenderer is not null)
-        {
-            meshRenderer.Enabled = true;
-        }
+        tileReturn ??= new TileReturnRoutine(meshRenderer);
+        return tileReturn.Prepare();
     }
 
     /// <inheritdoc />
@@ -124,6 +108,7 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
     {
         meshRenderer = GetComponent<MeshRenderer>();
         boxCollider = GetComponent<BoxCollider>();
+        tileReturn = new TileReturnRoutine(meshRenderer);
         var wave = Transform.Find("ShockWaveFX");
         ShockWaveFX = wave?.GetComponent<ParticleSystem>();
         PostShockWaveFX = wave?.Find("PostShockWaveFX")?.GetComponent<ParticleSystem>();

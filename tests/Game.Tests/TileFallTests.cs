@@ -45,6 +45,39 @@ public sealed class TileFallTests
     }
 
     [Fact]
+    public void Burst_pieces_are_caught_under_the_board_and_fall_again_from_later_bursts_more_often_than_there_are_pieces()
+    {
+        using var world = new GameWorld(seed: 5, storedLevel: 6);
+        world.RemoveBot();
+        world.Host.RunSeconds(1);
+        var (_, off) = OffPathNeighbour(new TileCoordinate(0, 2));
+        var tileObject = LevelManager.tiles[off.Row, off.Column]!;
+        var tile = tileObject.GetComponent<TileController>()!;
+        var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+
+        var bursts = (BurstPiecePool.PIECES_READY / 4) + 3;
+        for (var burst = 0; burst < bursts; burst++)
+        {
+            Assert.True(world.Host.RunUntil(() => tile.IsShown, 2), "The tile did not come back.");
+            tile.Explode();
+            var pieces = GameObject.FindAllWithTag(TileController.PIECE_TAG);
+            Assert.Equal(4, pieces.Count);
+            foreach (var piece in pieces)
+            {
+                seen.Add(piece);
+                Assert.True(piece.Transform.Position.Y >= tileObject.Transform.Position.Y, "A piece did not start at its tile.");
+                Assert.InRange(piece.Transform.Position.X - tileObject.Transform.Position.X, -0.01f, TileController.PIECE_SIZE + 0.01f);
+            }
+
+            Assert.True(world.Host.RunUntil(() => GameObject.FindAllWithTag(TileController.PIECE_TAG).Count == 0, 4), $"The pieces of burst {burst + 1} were not caught under the board.");
+        }
+
+        Assert.InRange(seen.Count, 4, BurstPiecePool.PIECES_READY);
+        Assert.Equal(BurstPiecePool.PIECES_READY, BurstPiecePool.SpareCount);
+        Assert.Equal(bursts, world.PlayCount(SoundsHelper.Sound.EXPLODE));
+    }
+
+    [Fact]
     public void A_second_cube_entering_a_burst_tile_falls_through_without_a_second_burst()
     {
         using var world = new GameWorld(seed: 5, storedLevel: 6);
