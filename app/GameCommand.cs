@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using PavonaRush.Engine.Raylib;
 
 namespace PavonaRush.App;
 
@@ -53,11 +54,21 @@ public static partial class GameCommand
         var report = PathOption("--report", "FILE", "Write a JSON report of the run to this file.");
         var screenshots = PathOption("--screenshot-dir", "DIR", "Save screenshots of the main menu, the race, the end panel and the service panels into this folder (window only).");
         var uiTrace = PathOption("--ui-trace", "FILE", "Append where the buttons of the main menu and of each panel are, for scripts that click them (window only).");
+        var installEntry = new Option<bool>("--install-desktop-entry") { Description = "Add the game to this user's application menu (a desktop entry and its icon under $XDG_DATA_HOME), then end." };
+        var uninstallEntry = new Option<bool>("--uninstall-desktop-entry") { Description = "Remove what --install-desktop-entry added, then end." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Run the window without a frame cap or vertical sync, as fast as frames can be drawn (for measurements)." };
+        var msaa = new Option<Multisampling>("--msaa")
+        {
+            Description = "Smooth edges with 4x multisampling (on) or not (off); by default on, except on a software renderer such as llvmpipe.",
+            HelpName = "on|off",
+            CustomParser = ParseMultisampling,
+        };
         var moreGames = new Option<bool>("--more-games") { Description = "Add the studio's more-games row to the settings panel, to try the more-apps panel." };
 
         var root = new RootCommand("Pavona Rush 3D: roll your cube across the hidden path before the bot does.")
         {
             headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots, uiTrace, moreGames,
+            installEntry, uninstallEntry, uncapped, msaa,
         };
         KeepOnlyDocumentedForms(root);
         root.SetAction(result => run(new GameOptions
@@ -73,6 +84,11 @@ public static partial class GameCommand
             ScreenshotDirectory = result.GetValue(screenshots),
             MoreGames = result.GetValue(moreGames),
             UiTraceFile = result.GetValue(uiTrace),
+            Uncapped = result.GetValue(uncapped),
+            Multisampling = result.GetValue(msaa),
+            DesktopEntry = result.GetValue(installEntry) ? DesktopEntryAction.Install
+                : result.GetValue(uninstallEntry) ? DesktopEntryAction.Uninstall
+                : DesktopEntryAction.None,
         }));
 
         // No response files ("@file" is an ordinary word, so a path may start with "@") and no bundles of
@@ -81,6 +97,12 @@ public static partial class GameCommand
         if (parsed.Errors.Count > 0)
         {
             error.WriteLine($"PavonaRush3D: {OneLine(parsed.Errors[0].Message)} (see --help)");
+            return UsageError;
+        }
+
+        if (parsed.GetValue(installEntry) && parsed.GetValue(uninstallEntry))
+        {
+            error.WriteLine("PavonaRush3D: --install-desktop-entry and --uninstall-desktop-entry cannot be given together. (see --help)");
             return UsageError;
         }
 
@@ -174,6 +196,20 @@ public static partial class GameCommand
             default:
                 Reject(result, "path, idle or random");
                 return AutoplayMode.None;
+        }
+    }
+
+    private static Multisampling ParseMultisampling(ArgumentResult result)
+    {
+        switch (Token(result))
+        {
+            case "on":
+                return Multisampling.On;
+            case "off":
+                return Multisampling.Off;
+            default:
+                Reject(result, "on or off");
+                return Multisampling.Auto;
         }
     }
 
