@@ -42,6 +42,7 @@ public static class WindowRunner
         }
 
         window.Attach(world);
+        var placement = WindowPlacementKeeper.Restore(platform?.Folders.DataFolder);
         if (platform is not null)
         {
             platform.Device.Vibrated += () => window.Renderer.Shake(0.25f, 0.08f);
@@ -75,8 +76,11 @@ public static class WindowRunner
             window.RunFrame(world);
             platform?.Pump();
             session.AfterFrame(GameTime.DeltaTime);
+            placement.AfterFrame();
             allocations.AfterFrame(session.MainSceneRunning);
         }
+
+        placement.Keep();
 
         var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors, autoplay.PopupsAnswered);
         return ReportWriter.Write(report, options.ReportFile, output, error);
