@@ -61,6 +61,9 @@ public sealed class SceneManager
         pendingLoad = null;
         var old = ActiveScene;
 
+        // The layout kept for the next frame shows the scene that is going away.
+        world.Ui.ForgetKeptLayout();
+
         // Objects made while the old scene is torn down (by a destroy step, say) belong to it and go with it.
         for (var pass = 0; old.RootObjects.Count > 0; pass++)
         {

@@ -171,8 +171,14 @@ public sealed class World
         Animation.Advance(delta);
         RunUpdates(late: true);
 
+        var passesBeforeDrawing = Ui.LayoutPasses;
         DrawFrame();
-        Routines.ResumeEndOfFrameWaits(frame, GameTime.Time);
+
+        // What the frame drew is what the next frame's pointer aims at, unless code ran after the drawing.
+        if (!Routines.ResumeEndOfFrameWaits(frame, GameTime.Time) && Ui.LayoutPasses != passesBeforeDrawing)
+        {
+            Ui.KeepLayoutForNextFrame();
+        }
 
         ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();

@@ -103,9 +103,10 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Resumes routines waiting for the end of this frame, in start order.</summary>
-    internal void ResumeEndOfFrameWaits(long frame, double time)
+    /// <summary>Resumes routines waiting for the end of this frame, in start order; true when any ran.</summary>
+    internal bool ResumeEndOfFrameWaits(long frame, double time)
     {
+        var resumed = false;
         var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
@@ -114,8 +115,11 @@ public sealed class RoutineScheduler
             {
                 // A routine that yields the end of the frame again waits for the next frame's end.
                 Run(routine, frame + 1, time);
+                resumed = true;
             }
         }
+
+        return resumed;
     }
 
     /// <summary>Drops finished routines and stops those whose behaviour is gone or inactive.</summary>

@@ -42,6 +42,10 @@ public sealed class UiSystem
     private int trackedFinger = -1;
     private bool pressing;
     private bool dragging;
+    private long layoutPasses;
+    private int laidOutWidth;
+    private int laidOutHeight;
+    private bool layoutKept;
 
     /// <summary>Measures texts for layout; the drawing backend sets one that matches its font.</summary>
     public ITextMeasurer TextMeasurer
@@ -59,9 +63,16 @@ public sealed class UiSystem
     /// <summary>The topmost raycast target under the pointer at the last dispatch; null over empty space.</summary>
     public GameObject? Hovered => hovered;
 
+    /// <summary>Layout passes made so far; the frame's drawing makes the only one of a frame in a window.</summary>
+    public long LayoutPasses => layoutPasses;
+
     /// <summary>Places every rectangle, lays out texts and rebuilds <see cref="DrawList"/>.</summary>
     public void UpdateLayout()
     {
+        layoutPasses++;
+        laidOutWidth = Screen.Width;
+        laidOutHeight = Screen.Height;
+        layoutKept = false;
         drawItems.Clear();
         buttons.Clear();
         OrderCanvases();
@@ -160,10 +171,17 @@ public sealed class UiSystem
         return best >= 0 ? best : rect.Rect.Width;
     }
 
-    /// <summary>Lays out, then sends this frame's pointer events. The world calls it after input is read.</summary>
+    /// <summary>Lays out unless the last frame's layout still holds, then sends this frame's pointer events. The world calls it after input is read.</summary>
     internal void DispatchPointerEvents(InputState input)
     {
-        UpdateLayout();
+        // The layout the last frame drew is what the pointer was aimed at; it is made again only when nothing
+        // drew it or something may have moved since (see KeepLayoutForNextFrame).
+        if (!layoutKept || laidOutWidth != Screen.Width || laidOutHeight != Screen.Height)
+        {
+            UpdateLayout();
+        }
+
+        layoutKept = false;
 
         var found = FindPrimaryTouch(input, out var touch);
         var position = found ? touch.Position : input.PointerPosition;
@@ -211,10 +229,24 @@ public sealed class UiSystem
 
         foreach (var button in buttons)
         {
+            if (button.IsDestroyed)
+            {
+                continue;
+            }
+
             button.IsHovered = hovered is not null && IsSelfOrAncestor(button.Transform, hovered.Transform);
             button.ApplyTint();
         }
     }
+
+    /// <summary>
+    /// Lets the next pointer dispatch use the current layout instead of making its own. The world calls it
+    /// once the frame's drawing has laid out and nothing ran after it; a layout pass made later withdraws it.
+    /// </summary>
+    internal void KeepLayoutForNextFrame() => layoutKept = true;
+
+    /// <summary>Makes the next pointer dispatch lay out anew.</summary>
+    internal void ForgetKeptLayout() => layoutKept = false;
 
     internal void AddCanvas(Canvas canvas) => canvases.Add(canvas);
 
