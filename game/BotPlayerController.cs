@@ -286,17 +286,31 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
         LevelHandler.FinishLevel(GameState.END_GAME_LOOSE);
     }
 
-    /// <inheritdoc />
-    protected override void Awake()
+    /// <summary>
+    /// Starts this cube's life as the bot, as at its creation: it becomes <see cref="Instance"/>, waits for its first
+    /// landing, takes the pace of the level and rolls from where it stands. A cube put back after a fall starts here too.
+    /// </summary>
+    internal void Begin()
     {
         SpeedBotPlayer = 2f;
         Instance = this;
         CanMove = false;
+        IsRolling = false;
+        hasRolled = false;
+        Period = 0f;
         ManageSpeedBot();
         CurrentPosition = Transform.Position;
         CurrentRotation = Transform.Rotation;
         body = GetComponent<Rigidbody>();
+        if (roll is not { IsIdle: true })
+        {
+            // The roll object is made with the cube, so that its first roll allocates nothing.
+            roll = new CubeRollRoutine(this);
+        }
     }
+
+    /// <inheritdoc />
+    protected override void Awake() => Begin();
 
     /// <inheritdoc />
     protected override void Update()

@@ -72,6 +72,7 @@ public static class LevelManager
         CenterGameObject(registry?.BackgroundImage, width);
         AddOutDetection(board);
         BotPlayerController.ResetData();
+        BotCubePool.Prepare();
 
         var middle = width / 2;
         var tileTemplate = LoadTemplate(TILES_PATH);
@@ -98,6 +99,10 @@ public static class LevelManager
                 else if (isEnd)
                 {
                     AddBotPlayer(tile);
+                    if (BotPlayerController.Instance is { } bot)
+                    {
+                        BotCubePool.Adopt(bot.GameObject);
+                    }
                 }
             }
         }
@@ -147,6 +152,7 @@ public static class LevelManager
             EngineObject.Destroy(GameObject.Find(PLAYER_NAME));
             EngineObject.Destroy(GameObject.Find(BOT_PLAYER_NAME));
             BurstPiecePool.Clear();
+            BotCubePool.Clear();
         }
         catch (Exception)
         {
@@ -201,13 +207,22 @@ public static class LevelManager
     /// </summary>
     public static void AddBotPlayer(GameObject? tile)
     {
-        var template = LoadTemplate(BOT_PLAYER_PATH);
-        if (template is null || tile == null)
+        if (tile != null)
         {
-            return;
+            CreateBotPlayer(GetPositionPlayer(tile));
+        }
+    }
+
+    /// <summary>Makes a new bot's cube at <paramref name="position"/>, as <see cref="AddBotPlayer"/> does; null when its template is missing.</summary>
+    public static GameObject? CreateBotPlayer(Vector3 position)
+    {
+        var template = LoadTemplate(BOT_PLAYER_PATH);
+        if (template is null)
+        {
+            return null;
         }
 
-        var bot = GameObject.Instantiate(template, GetPositionPlayer(tile), Quaternion.Identity);
+        var bot = GameObject.Instantiate(template, position, Quaternion.Identity);
         bot.Name = BOT_PLAYER_NAME;
         bot.Tag = BOT_PLAYER_NAME;
         CubeLayer.PutOn(bot);
@@ -219,6 +234,7 @@ public static class LevelManager
         var label = bot.AddComponent<PlayerName>();
         label.Name = GameObjects.Instance?.PlayerBotName;
         label.SetText("NightBear");
+        return bot;
     }
 
     /// <summary>The spawn point over a tile: its x and z at height 1.</summary>
@@ -231,12 +247,25 @@ public static class LevelManager
     /// <summary>Puts a new player's cube on the start tile.</summary>
     public static void RespawnPlayer() => AddPlayer(TileAt(0, width / 2));
 
-    /// <summary>Restarts the bot's route, bars the move that made it fall and puts a new bot on the end tile.</summary>
+    /// <summary>
+    /// Restarts the bot's route, bars the move that made it fall and puts a new bot on the end tile: the board's spare
+    /// cube when there is one, else a new one that the board keeps from then on.
+    /// </summary>
     public static void RespawnBotPlayer()
     {
         BotPlayerController.IndexTiles = 0;
         BotPlayerController.AddExcludeDirection(BotPlayerController.CurrentDirection);
-        AddBotPlayer(TileAt(height - 1, width / 2));
+        var home = TileAt(height - 1, width / 2);
+        if (home == null || BotCubePool.TakeAt(GetPositionPlayer(home)) is not null)
+        {
+            return;
+        }
+
+        var bot = CreateBotPlayer(GetPositionPlayer(home));
+        if (bot is not null)
+        {
+            BotCubePool.Adopt(bot);
+        }
     }
 
     private static GameObject? TileAt(int row, int column) =>

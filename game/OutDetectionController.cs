@@ -4,8 +4,9 @@ using PavonaRush.Engine.Physics;
 namespace PavonaRush.Game;
 
 /// <summary>
-/// The fall detector under the board: a cube that falls into it is destroyed and put back on its own starting
-/// tile; burst pieces are hidden and kept for the next burst (others are destroyed); anything else passes.
+/// The fall detector under the board: a cube that falls into it is removed (the bot's board cubes are hidden and
+/// kept for its next fall) and a cube is put back on its own starting tile; burst pieces are hidden and kept for
+/// the next burst (others are destroyed); anything else passes.
 /// </summary>
 public sealed class OutDetectionController : Behaviour, ITriggerListener
 {
@@ -13,7 +14,7 @@ public sealed class OutDetectionController : Behaviour, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var fallen = other.GameObject;
-        if (fallen.IsDestroyPending)
+        if (fallen.IsDestroyPending || !fallen.ActiveInHierarchy)
         {
             return;
         }
@@ -26,8 +27,12 @@ public sealed class OutDetectionController : Behaviour, ITriggerListener
 
         if (fallen.Tag == "BotPlayer")
         {
-            Destroy(fallen);
+            // The new bot is put on the end tile first, so that it is never the cube that has just fallen.
             LevelManager.RespawnBotPlayer();
+            if (!BotCubePool.Return(fallen))
+            {
+                Destroy(fallen);
+            }
         }
 
         if (fallen.Tag == TileController.PIECE_TAG && !BurstPiecePool.Return(fallen))

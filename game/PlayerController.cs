@@ -205,6 +205,8 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
         CurrentRotation = Transform.Rotation;
         PerfectPlayed = false;
         body = GetComponent<Rigidbody>();
+        // The roll object is made with the cube, so that its first roll allocates nothing.
+        roll = new CubeRollRoutine(this);
         swipeHandler = OnSwipe;
         SwipeDetector.OnSwipe += swipeHandler;
         CountFake = 0;

@@ -26,7 +26,8 @@ public sealed class BotCubeTests
         var firstFrame = GameTimeFrame() + 1;
         var rollStarts = new List<long>();
         var wasRolling = false;
-        while (rollStarts.Count < 3 && GameTimeFrame() - firstFrame < 64 * 30 && bot != null)
+        // Only the attempts of this bot count: after a fall another cube races as the bot.
+        while (rollStarts.Count < 3 && GameTimeFrame() - firstFrame < 64 * 30 && ReferenceEquals(bot, BotPlayerController.Instance))
         {
             world.Host.RunFrame();
             if (bot.IsRolling && !wasRolling)
@@ -34,7 +35,7 @@ public sealed class BotCubeTests
                 rollStarts.Add(GameTimeFrame() - firstFrame);
             }
 
-            wasRolling = bot != null && bot.IsRolling;
+            wasRolling = bot.IsRolling;
         }
 
         Assert.NotEmpty(rollStarts);
