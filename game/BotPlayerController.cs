@@ -310,7 +310,13 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
     }
 
     /// <inheritdoc />
-    protected override void Awake() => Begin();
+    protected override void Awake()
+    {
+        Begin();
+
+        // Run once idle, with the cube, so that the first roll finds a routine to run again.
+        rollRoutine = StartRoutine(roll!);
+    }
 
     /// <inheritdoc />
     protected override void Update()

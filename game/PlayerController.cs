@@ -205,8 +205,10 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
         CurrentRotation = Transform.Rotation;
         PerfectPlayed = false;
         body = GetComponent<Rigidbody>();
-        // The roll object is made with the cube, so that its first roll allocates nothing.
+        // The roll object and its routine are made with the cube (the routine run once idle), so that the first roll
+        // allocates nothing.
         roll = new CubeRollRoutine(this);
+        rollRoutine = StartRoutine(roll);
         swipeHandler = OnSwipe;
         SwipeDetector.OnSwipe += swipeHandler;
         CountFake = 0;

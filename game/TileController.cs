@@ -109,6 +109,9 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
         meshRenderer = GetComponent<MeshRenderer>();
         boxCollider = GetComponent<BoxCollider>();
         tileReturn = new TileReturnRoutine(meshRenderer);
+
+        // Run once idle, with the board, so that the first burst's return finds a routine to run again.
+        returnRoutine = StartRoutine(tileReturn);
         var wave = Transform.Find("ShockWaveFX");
         ShockWaveFX = wave?.GetComponent<ParticleSystem>();
         PostShockWaveFX = wave?.Find("PostShockWaveFX")?.GetComponent<ParticleSystem>();

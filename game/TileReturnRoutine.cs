@@ -11,7 +11,8 @@ namespace PavonaRush.Game;
 internal sealed class TileReturnRoutine(MeshRenderer? tileRenderer) : IEnumerator
 {
     private static readonly WaitForSeconds Wait = new(TileController.RESPAWN_SECONDS);
-    private int step;
+    // Idle until prepared: run unprepared, it ends at its first step.
+    private int step = 2;
 
     /// <summary>The wait while the tile is hidden, then nothing.</summary>
     public object? Current => step == 1 ? Wait : null;

@@ -13,8 +13,8 @@ namespace PavonaRush.Game.Tests;
 
 /// <summary>
 /// A seeded race on the largest board (level 21) in the game's own main scene, menus live and the bot racing, played
-/// level after level through taps and drags on the screen: once warm, its frames allocate nothing, rolls and
-/// landings included.
+/// level after level through taps and drags on the screen: once warm, its frames allocate nothing, rolls, landings,
+/// tile bursts and the bot's falls included.
 /// </summary>
 public sealed class GameAllocationTests : IDisposable
 {
@@ -52,14 +52,14 @@ public sealed class GameAllocationTests : IDisposable
     /// <summary>
     /// Measures every frame on this thread, after warm-up levels that fill the pools and lists which grow to the race's
     /// peak (sound objects, the bot's route, the physics' pair lists), and sorts the race's frames into roll starts,
-    /// landings (with their sounds, shock waves and banners) and the rest. Left out, because they may allocate: frames
-    /// that leave or enter the race (a win or a loss, and the next level's board being built), frames in which a tile
-    /// bursts or a fallen cube is put back (a fall and its pieces), and the frame of each new cube's first roll, which
-    /// makes the roll routine that the cube then reuses.
+    /// landings (with their sounds, shock waves and banners), falls (a tile bursting into its pieces, a fallen cube
+    /// put back on its starting tile) and the rest. Left out are only the frames that leave or enter the race (a win
+    /// or a loss, and the next level's board being built).
     /// </summary>
     [Fact]
-    public void Once_warm_the_race_allocates_nothing_in_the_rolls_and_landings_of_both_cubes_nor_between_them()
+    public void Once_warm_the_race_allocates_nothing_in_the_rolls_landings_and_falls_of_both_cubes_nor_between_them()
     {
+        var falls = new FrameTally();
         var rolls = new FrameTally();
         var landings = new FrameTally();
         var others = new FrameTally();
@@ -68,6 +68,8 @@ public sealed class GameAllocationTests : IDisposable
         var botRolls = 0;
         var botLandings = 0;
         var perfectBanners = 0;
+        var bursts = 0;
+        var cubesPutBack = 0;
         var watch = new CubeWatch();
         var end = host.Clock.Elapsed + TimeSpan.FromSeconds(MaxGameSeconds);
         while (measuredPlayerRolls < MeasuredPlayerRolls && host.Clock.Elapsed < end)
@@ -85,11 +87,18 @@ public sealed class GameAllocationTests : IDisposable
             }
 
             var events = watch.Observe();
-            var steady = levelsWon >= WarmUpLevels && stateBefore == GameState.IN_GAME && stateAfter == GameState.IN_GAME
-                && HiddenTiles() <= hiddenBefore && !events.CubeReplaced && !events.FirstRollOfACube;
+            var steady = levelsWon >= WarmUpLevels && stateBefore == GameState.IN_GAME && stateAfter == GameState.IN_GAME;
             if (!steady)
             {
                 continue;
+            }
+
+            var burst = HiddenTiles() > hiddenBefore;
+            if (burst || events.CubeReplaced)
+            {
+                falls.Add(GameTimeFrame(), bytes);
+                bursts += burst ? 1 : 0;
+                cubesPutBack += events.CubeReplaced ? 1 : 0;
             }
 
             if (events.PlayerRollStarted || events.BotRollStarted)
@@ -115,6 +124,8 @@ public sealed class GameAllocationTests : IDisposable
         Assert.True(measuredPlayerRolls >= MeasuredPlayerRolls, $"only {measuredPlayerRolls} player rolls in {MaxGameSeconds} s of play");
         Assert.True(botRolls > 30 && botLandings > 20, $"the bot hardly raced: {botRolls} rolls, {botLandings} landings");
         Assert.True(levelsWon > WarmUpLevels + 5 && perfectBanners > 5, $"only {levelsWon} levels won, {perfectBanners} \"PERFECT!\" banners measured");
+        Assert.True(bursts > 5 && cubesPutBack > 3, $"only {bursts} tile bursts and {cubesPutBack} cubes put back after a fall measured");
+        Assert.True(falls.Bytes == 0, $"{falls.Frames} frames of bursts and falls allocated {falls.Bytes} B: {falls.Offenders()}");
         Assert.True(rolls.Bytes == 0, $"{rolls.Frames} roll starts allocated {rolls.Bytes} B: {rolls.Offenders()}");
         Assert.True(landings.Bytes == 0, $"{landings.Frames} landings allocated {landings.Bytes} B: {landings.Offenders()}");
         Assert.True(others.Bytes == 0, $"{others.Frames} other frames allocated {others.Bytes} B: {others.Offenders()}");
