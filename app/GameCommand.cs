@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using PavonaRush.Engine.Raylib;
 
 namespace PavonaRush.App;
 
@@ -55,12 +56,19 @@ public static partial class GameCommand
         var uiTrace = PathOption("--ui-trace", "FILE", "Append where the buttons of the main menu and of each panel are, for scripts that click them (window only).");
         var installEntry = new Option<bool>("--install-desktop-entry") { Description = "Add the game to this user's application menu (a desktop entry and its icon under $XDG_DATA_HOME), then end." };
         var uninstallEntry = new Option<bool>("--uninstall-desktop-entry") { Description = "Remove what --install-desktop-entry added, then end." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Run the window without a frame cap or vertical sync, as fast as frames can be drawn (for measurements)." };
+        var msaa = new Option<Multisampling>("--msaa")
+        {
+            Description = "Smooth edges with 4x multisampling (on) or not (off); by default on, except on a software renderer such as llvmpipe.",
+            HelpName = "on|off",
+            CustomParser = ParseMultisampling,
+        };
         var moreGames = new Option<bool>("--more-games") { Description = "Add the studio's more-games row to the settings panel, to try the more-apps panel." };
 
         var root = new RootCommand("Pavona Rush 3D: roll your cube across the hidden path before the bot does.")
         {
             headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots, uiTrace, moreGames,
-            installEntry, uninstallEntry,
+            installEntry, uninstallEntry, uncapped, msaa,
         };
         KeepOnlyDocumentedForms(root);
         root.SetAction(result => run(new GameOptions
@@ -76,6 +84,8 @@ public static partial class GameCommand
             ScreenshotDirectory = result.GetValue(screenshots),
             MoreGames = result.GetValue(moreGames),
             UiTraceFile = result.GetValue(uiTrace),
+            Uncapped = result.GetValue(uncapped),
+            Multisampling = result.GetValue(msaa),
             DesktopEntry = result.GetValue(installEntry) ? DesktopEntryAction.Install
                 : result.GetValue(uninstallEntry) ? DesktopEntryAction.Uninstall
                 : DesktopEntryAction.None,
@@ -186,6 +196,20 @@ public static partial class GameCommand
             default:
                 Reject(result, "path, idle or random");
                 return AutoplayMode.None;
+        }
+    }
+
+    private static Multisampling ParseMultisampling(ArgumentResult result)
+    {
+        switch (Token(result))
+        {
+            case "on":
+                return Multisampling.On;
+            case "off":
+                return Multisampling.Off;
+            default:
+                Reject(result, "on or off");
+                return Multisampling.Auto;
         }
     }
 

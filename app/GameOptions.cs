@@ -1,3 +1,5 @@
+using PavonaRush.Engine.Raylib;
+
 namespace PavonaRush.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -41,6 +43,12 @@ public sealed record GameOptions
 
     /// <summary>Whether to install or remove the desktop entry instead of running the game.</summary>
     public DesktopEntryAction DesktopEntry { get; init; }
+
+    /// <summary>Whether the window runs without a frame cap and without vertical sync.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Whether the window is multisampled: Auto leaves it off on a software renderer only.</summary>
+    public Multisampling Multisampling { get; init; }
 
     /// <summary>The time limit in force: <see cref="MaxSeconds"/>, or a default for headless runs with no limit at all.</summary>
     public double? EffectiveMaxSeconds =>

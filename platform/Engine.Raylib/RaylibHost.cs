@@ -23,23 +23,28 @@ public sealed class RaylibHost : IDisposable
     private RaylibHost(RaylibHostOptions options)
     {
         this.options = options;
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Multisampling)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        if (options.Pacing == FramePacing.Display)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
         Rl.SetTraceLogLevel(NativeLogLevel);
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.IsWindowReady())
+        if (options.Multisampling == Multisampling.Auto)
         {
-            throw new InvalidOperationException("The window could not be opened: the graphics driver gave no OpenGL 3.3 context.");
+            // Multisampling belongs to the window's framebuffer, chosen before the window opens, while the
+            // renderer is known only once a context exists. The window opens hidden without it; on a
+            // graphics card it is opened again, once, multisampled, then shown.
+            OpenWindow(ConfigFlags.HiddenWindow);
+            RendererName = GlRenderer.CurrentName();
+            Multisampled = !GlRenderer.IsSoftware(RendererName);
+            if (Multisampled)
+            {
+                Rl.CloseWindow();
+                OpenWindow(ConfigFlags.Msaa4xHint);
+            }
+
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        else
+        {
+            Multisampled = options.Multisampling == Multisampling.On;
+            OpenWindow(Multisampled ? ConfigFlags.Msaa4xHint : 0);
+            RendererName = GlRenderer.CurrentName();
         }
 
         Rl.SetExitKey(KeyboardKey.Null);
@@ -74,6 +79,12 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The sound output.</summary>
     public RaylibAudioDevice Audio { get; }
+
+    /// <summary>The OpenGL renderer's name; null where it cannot be read.</summary>
+    public string? RendererName { get; }
+
+    /// <summary>Whether the window's framebuffer is multisampled.</summary>
+    public bool Multisampled { get; }
 
     /// <summary>Frames presented since the window opened.</summary>
     public long FramesPresented { get; private set; }
@@ -160,6 +171,23 @@ public sealed class RaylibHost : IDisposable
         Renderer.Dispose();
         Audio.Dispose();
         Rl.CloseWindow();
+    }
+
+    /// <summary>Opens the window with <paramref name="extra"/> flags added (raylib keeps flags set before, too).</summary>
+    private void OpenWindow(ConfigFlags extra)
+    {
+        var flags = ConfigFlags.ResizableWindow | extra;
+        if (options.Pacing == FramePacing.Display)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: the graphics driver gave no OpenGL 3.3 context.");
+        }
     }
 
     private static void UpdateScreenSize() => Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());

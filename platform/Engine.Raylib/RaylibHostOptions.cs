@@ -22,7 +22,7 @@ public sealed class RaylibHostOptions
     public int MinimumHeight { get; init; } = 480;
 
     /// <summary>Whether edges are smoothed with 4× multisampling.</summary>
-    public bool Multisampling { get; init; } = true;
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>How frames are paced.</summary>
     public FramePacing Pacing { get; init; } = FramePacing.Display;

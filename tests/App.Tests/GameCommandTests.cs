@@ -1,3 +1,5 @@
+using PavonaRush.Engine.Raylib;
+
 namespace PavonaRush.App.Tests;
 
 /// <summary>The command line as the executable parses it, through <see cref="GameCommand.Run"/>.</summary>
@@ -34,6 +36,10 @@ public sealed class GameCommandTests : IDisposable
         { ["--lang", "é"] },
         { ["--lang", ""] },
         { ["--seed", "1\n"] },
+        { ["--msaa", "auto"] },
+        { ["--msaa", "ON"] },
+        { ["--msaa"] },
+        { ["--uncapped", "yes"] },
     };
 
     public static TheoryData<string[], Func<GameOptions, object?>, object?> AcceptedCommandLines => new()
@@ -44,6 +50,11 @@ public sealed class GameCommandTests : IDisposable
         { ["--report", "@report.json"], o => o.ReportFile, "@report.json" },
         { ["--data-dir", "@data"], o => o.DataDirectory, "@data" },
         { ["--headless", "--max-levels", "3"], o => o.MaxLevels, 3 },
+        { [], o => o.Multisampling, Multisampling.Auto },
+        { ["--msaa", "on"], o => o.Multisampling, Multisampling.On },
+        { ["--msaa", "off"], o => o.Multisampling, Multisampling.Off },
+        { [], o => o.Uncapped, false },
+        { ["--uncapped"], o => o.Uncapped, true },
     };
 
     public static TheoryData<string> HelpAliases => new() { "--help", "-h" };
