@@ -19,13 +19,14 @@ public static class HeadlessRunner
         var seed = options.Seed ?? Random.Shared.Next();
         using var log = new LogRecorder(error);
         var host = new HeadlessHost(seed);
+        using var startUpLines = new LogCapture();
         if (!Composition.TryInstall(options, host.Clock, error, out var platform))
         {
             return 1;
         }
 
         // Opened once the data folder is this run's, so that two runs never write one log file.
-        using var logFile = LogFileOpener.Open(options, error);
+        using var logFile = LogFileOpener.Open(options, error, startUpLines);
 
         using var services = platform;
         GameAssets.RegisterAll();

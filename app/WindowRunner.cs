@@ -2,6 +2,7 @@ using Murlovan.Apps.Models;
 using System.Diagnostics;
 using PavonaRush.Desktop;
 using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Mathematics;
 using PavonaRush.Engine.Raylib;
 using PavonaRush.Engine.Timing;
@@ -26,13 +27,14 @@ public static class WindowRunner
         RandomSource.Seed(seed);
         using var log = new LogRecorder(error);
         var world = new World();
+        using var startUpLines = new LogCapture();
         if (!Composition.TryInstall(options, TimeProvider.System, error, out var platform))
         {
             return 1;
         }
 
         // Opened once the data folder is this run's, so that two runs never write one log file.
-        using var logFile = LogFileOpener.Open(options, error);
+        using var logFile = LogFileOpener.Open(options, error, startUpLines);
 
         using var services = platform;
         using var window = TryOpenWindow(options, error);

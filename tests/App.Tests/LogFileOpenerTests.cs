@@ -1,0 +1,46 @@
+using PavonaRush.Engine.Diagnostics;
+
+namespace PavonaRush.App.Tests;
+
+/// <summary>Which runs write a log file, and that the lines from before it opened reach it.</summary>
+public sealed class LogFileOpenerTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), $"pavona-log-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_run_on_a_data_folder_logs_into_its_state_folder_the_lines_from_before_the_file_opened_first()
+    {
+        var earlier = new LogCapture();
+        Log.Warning("the preference file was damaged and is kept aside");
+
+        using (var file = LogFileOpener.Open(new GameOptions { Headless = true, DataDirectory = data }, TextWriter.Null, earlier))
+        {
+            Assert.NotNull(file);
+            Log.Info("level 1 started");
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(data, "state", "game.log"));
+        var damaged = Array.FindIndex(lines, l => l.EndsWith("warning the preference file was damaged and is kept aside", StringComparison.Ordinal));
+        var started = Array.FindIndex(lines, l => l.EndsWith("info level 1 started", StringComparison.Ordinal));
+        Assert.InRange(damaged, 0, started - 1);
+    }
+
+    [Fact]
+    public void A_headless_run_kept_in_memory_writes_no_log_file_and_stops_capturing()
+    {
+        var earlier = new LogCapture();
+
+        Assert.Null(LogFileOpener.Open(new GameOptions { Headless = true }, TextWriter.Null, earlier));
+
+        Log.Info("after the start");
+        Assert.DoesNotContain(earlier.Entries, e => e.Message == "after the start");
+    }
+}
