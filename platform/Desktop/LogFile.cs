@@ -213,7 +213,7 @@ public sealed class LogFile : ILogSink, IDisposable
     {
         if (repeats > 0)
         {
-            Append(Line(last.Level, $"… (repeated {repeats} times)"));
+            Append(Line(last.Level, repeats == 1 ? "… (repeated once)" : $"… (repeated {repeats} times)"));
             repeats = 0;
         }
     }

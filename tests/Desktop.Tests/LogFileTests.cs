@@ -49,7 +49,7 @@ public sealed class LogFileTests : IDisposable
                 "2026-12-23T21:05:09.250Z warning texture Images/coin missing",
                 "2026-12-23T21:05:09.250Z warning … (repeated 57 times)",
                 "2026-12-23T21:05:09.250Z info level won",
-                "2026-12-23T21:05:09.250Z info … (repeated 1 times)",
+                "2026-12-23T21:05:09.250Z info … (repeated once)",
             ],
             lines);
     }
