@@ -5,47 +5,50 @@ using PavonaRush.Engine.Physics;
 namespace PavonaRush.Game;
 
 /// <summary>
-/// The bot's cubes of the current board: the one racing and a spare, both made with the board. After a fall the
-/// fallen cube is hidden and kept, and the spare, which waited longest, is put on the end tile as the new bot with
-/// a fresh state, so that the bot's falls allocate nothing. Hidden cubes are children of one object at the origin,
-/// so that the scene's top-level objects hold only the racing bot.
+/// One kind of cube of the current board (the player's or the bot's): the one racing and a spare, both made with the
+/// board. After a fall the fallen cube is hidden and kept, and the spare, which waited longest, is put on its
+/// starting tile as the new cube with a fresh state, so that falls allocate nothing. Hidden cubes are children of
+/// one object at the origin, so that the scene's top-level objects hold only the racing cube.
 /// </summary>
-public static class BotCubePool
+/// <param name="holderName">Name of the object that holds the hidden cubes.</param>
+/// <param name="create">Makes a new cube at a position, as at the board's building; null when it cannot.</param>
+/// <param name="begin">Starts a cube put back after a fall as a new one.</param>
+public sealed class CubePool(string holderName, Func<Vector3, GameObject?> create, Action<GameObject> begin)
 {
-    /// <summary>Name of the object that holds the hidden cubes.</summary>
-    public const string HOLDER_NAME = "BotCubeSpares";
+    private readonly List<GameObject> cubes = new(2);
+    private readonly Queue<GameObject> spares = new(2);
+    private GameObject? holder;
 
-    private static readonly List<GameObject> Cubes = new(2);
-    private static readonly Queue<GameObject> Spares = new(2);
-    private static GameObject? holder;
+    /// <summary>Makes a new cube at <paramref name="position"/>, outside the pool until adopted.</summary>
+    public GameObject? Create(Vector3 position) => create(position);
 
     /// <summary>Number of hidden cubes ready to be put back.</summary>
-    public static int SpareCount => Spares.Count;
+    public int SpareCount => spares.Count;
 
-    /// <summary>Removes the spares of the previous board and makes one hidden cube; call before the racing bot is made.</summary>
-    public static void Prepare()
+    /// <summary>Removes the spares of the previous board and makes one hidden cube; call before the racing cube is made.</summary>
+    public void Prepare()
     {
         Clear();
-        holder = new GameObject(HOLDER_NAME);
-        var spare = LevelManager.CreateBotPlayer(Vector3.Zero);
+        holder = new GameObject(holderName);
+        var spare = create(Vector3.Zero);
         if (spare is not null)
         {
-            Cubes.Add(spare);
+            cubes.Add(spare);
             Hide(spare);
         }
     }
 
-    /// <summary>Makes <paramref name="cube"/>, a bot made for the current board, one of the pool's cubes.</summary>
-    public static void Adopt(GameObject cube)
+    /// <summary>Makes <paramref name="cube"/>, a cube made for the current board, one of the pool's cubes.</summary>
+    public void Adopt(GameObject cube)
     {
-        if (holder != null && !holder.IsDestroyPending && !Cubes.Contains(cube))
+        if (holder != null && !holder.IsDestroyPending && !cubes.Contains(cube))
         {
-            Cubes.Add(cube);
+            cubes.Add(cube);
         }
     }
 
     /// <summary>Destroys the hidden cubes and forgets every cube of the pool.</summary>
-    public static void Clear()
+    public void Clear()
     {
         if (holder != null && !holder.IsDestroyPending)
         {
@@ -53,14 +56,14 @@ public static class BotCubePool
         }
 
         holder = null;
-        Cubes.Clear();
-        Spares.Clear();
+        cubes.Clear();
+        spares.Clear();
     }
 
     /// <summary>Hides a fallen cube of the pool and keeps it; false for any other object, which the caller removes.</summary>
-    public static bool Return(GameObject cube)
+    public bool Return(GameObject cube)
     {
-        if (!Cubes.Contains(cube) || holder == null || holder.IsDestroyPending)
+        if (!cubes.Contains(cube) || holder == null || holder.IsDestroyPending)
         {
             return false;
         }
@@ -73,13 +76,13 @@ public static class BotCubePool
         return true;
     }
 
-    /// <summary>Puts the spare that waited longest at <paramref name="position"/> as the new bot; null when there is none.</summary>
-    public static BotPlayerController? TakeAt(Vector3 position)
+    /// <summary>Puts the spare that waited longest at <paramref name="position"/> as the new cube; null when there is none.</summary>
+    public GameObject? TakeAt(Vector3 position)
     {
-        while (Spares.Count > 0)
+        while (spares.Count > 0)
         {
-            var cube = Spares.Dequeue();
-            if (cube == null || cube.IsDestroyPending || cube.GetComponent<BotPlayerController>() is not { } controller)
+            var cube = spares.Dequeue();
+            if (cube == null || cube.IsDestroyPending)
             {
                 continue;
             }
@@ -89,14 +92,14 @@ public static class BotCubePool
             cube.Transform.Rotation = Quaternion.Identity;
             CubeRoll.Release(cube.GetComponent<Rigidbody>());
             cube.SetActive(true);
-            controller.Begin();
-            return controller;
+            begin(cube);
+            return cube;
         }
 
         return null;
     }
 
-    private static void Hide(GameObject cube)
+    private void Hide(GameObject cube)
     {
         cube.SetActive(false);
         if (holder is not null)
@@ -104,6 +107,6 @@ public static class BotCubePool
             cube.Transform.SetParent(holder.Transform, false);
         }
 
-        Spares.Enqueue(cube);
+        spares.Enqueue(cube);
     }
 }

@@ -49,6 +49,12 @@ public static class LevelManager
     /// <summary>Name and tag of the bot's cube.</summary>
     public const string BOT_PLAYER_NAME = "BotPlayer";
 
+    /// <summary>The player's cubes of the current board: the racing one and a spare for after a fall.</summary>
+    public static CubePool PlayerCubes { get; } = new("PlayerCubeSpares", CreatePlayer, static cube => cube.GetComponent<PlayerController>()?.Begin());
+
+    /// <summary>The bot's cubes of the current board: the racing one and a spare for after a fall.</summary>
+    public static CubePool BotCubes { get; } = new("BotCubeSpares", CreateBotPlayer, static cube => cube.GetComponent<BotPlayerController>()?.Begin());
+
     /// <summary>The tiles of the board built last, indexed [row, column].</summary>
     public static GameObject?[,] tiles { get; private set; } = new GameObject?[0, 0];
 
@@ -72,7 +78,8 @@ public static class LevelManager
         CenterGameObject(registry?.BackgroundImage, width);
         AddOutDetection(board);
         BotPlayerController.ResetData();
-        BotCubePool.Prepare();
+        PlayerCubes.Prepare();
+        BotCubes.Prepare();
 
         var middle = width / 2;
         var tileTemplate = LoadTemplate(TILES_PATH);
@@ -95,13 +102,17 @@ public static class LevelManager
                 if (isStart)
                 {
                     AddPlayer(tile);
+                    if (PlayerController.Instance is { } player)
+                    {
+                        PlayerCubes.Adopt(player.GameObject);
+                    }
                 }
                 else if (isEnd)
                 {
                     AddBotPlayer(tile);
                     if (BotPlayerController.Instance is { } bot)
                     {
-                        BotCubePool.Adopt(bot.GameObject);
+                        BotCubes.Adopt(bot.GameObject);
                     }
                 }
             }
@@ -152,7 +163,8 @@ public static class LevelManager
             EngineObject.Destroy(GameObject.Find(PLAYER_NAME));
             EngineObject.Destroy(GameObject.Find(BOT_PLAYER_NAME));
             BurstPiecePool.Clear();
-            BotCubePool.Clear();
+            PlayerCubes.Clear();
+            BotCubes.Clear();
         }
         catch (Exception)
         {
@@ -176,13 +188,22 @@ public static class LevelManager
     /// <summary>Places a new player's cube above <paramref name="tile"/>, registers it and labels it "You"; it passes through the bot's cube.</summary>
     public static void AddPlayer(GameObject? tile)
     {
-        var template = LoadTemplate(PLAYER_PATH);
-        if (template is null || tile == null)
+        if (tile != null)
         {
-            return;
+            CreatePlayer(GetPositionPlayer(tile));
+        }
+    }
+
+    /// <summary>Makes a new player's cube at <paramref name="position"/>, as <see cref="AddPlayer"/> does; null when its template is missing.</summary>
+    public static GameObject? CreatePlayer(Vector3 position)
+    {
+        var template = LoadTemplate(PLAYER_PATH);
+        if (template is null)
+        {
+            return null;
         }
 
-        var player = GameObject.Instantiate(template, GetPositionPlayer(tile), Quaternion.Identity);
+        var player = GameObject.Instantiate(template, position, Quaternion.Identity);
         var registry = GameObjects.Instance;
         if (registry is not null)
         {
@@ -199,6 +220,7 @@ public static class LevelManager
         var label = player.AddComponent<PlayerName>();
         label.Name = registry?.PlayerName;
         label.SetText("You");
+        return player;
     }
 
     /// <summary>
@@ -244,8 +266,8 @@ public static class LevelManager
         return new Vector3(position.X, 1f, position.Z);
     }
 
-    /// <summary>Puts a new player's cube on the start tile.</summary>
-    public static void RespawnPlayer() => AddPlayer(TileAt(0, width / 2));
+    /// <summary>Puts a new player's cube on the start tile: the board's spare cube when there is one, else a new one that the board keeps from then on.</summary>
+    public static void RespawnPlayer() => PutBack(PlayerCubes, TileAt(0, width / 2));
 
     /// <summary>
     /// Restarts the bot's route, bars the move that made it fall and puts a new bot on the end tile: the board's spare
@@ -255,16 +277,19 @@ public static class LevelManager
     {
         BotPlayerController.IndexTiles = 0;
         BotPlayerController.AddExcludeDirection(BotPlayerController.CurrentDirection);
-        var home = TileAt(height - 1, width / 2);
-        if (home == null || BotCubePool.TakeAt(GetPositionPlayer(home)) is not null)
+        PutBack(BotCubes, TileAt(height - 1, width / 2));
+    }
+
+    private static void PutBack(CubePool pool, GameObject? home)
+    {
+        if (home == null || pool.TakeAt(GetPositionPlayer(home)) is not null)
         {
             return;
         }
 
-        var bot = CreateBotPlayer(GetPositionPlayer(home));
-        if (bot is not null)
+        if (pool.Create(GetPositionPlayer(home)) is { } cube)
         {
-            BotCubePool.Adopt(bot);
+            pool.Adopt(cube);
         }
     }
 

@@ -4,8 +4,8 @@ using PavonaRush.Engine.Physics;
 namespace PavonaRush.Game;
 
 /// <summary>
-/// The fall detector under the board: a cube that falls into it is removed (the bot's board cubes are hidden and
-/// kept for its next fall) and a cube is put back on its own starting tile; burst pieces are hidden and kept for
+/// The fall detector under the board: a cube that falls into it is removed (the board's cubes are hidden and kept for
+/// the next fall) and a cube is put back on its own starting tile; burst pieces are hidden and kept for
 /// the next burst (others are destroyed); anything else passes.
 /// </summary>
 public sealed class OutDetectionController : Behaviour, ITriggerListener
@@ -21,15 +21,18 @@ public sealed class OutDetectionController : Behaviour, ITriggerListener
 
         if (fallen.Tag == "Player")
         {
-            Destroy(fallen);
             LevelManager.RespawnPlayer();
+            if (!LevelManager.PlayerCubes.Return(fallen))
+            {
+                Destroy(fallen);
+            }
         }
 
         if (fallen.Tag == "BotPlayer")
         {
             // The new bot is put on the end tile first, so that it is never the cube that has just fallen.
             LevelManager.RespawnBotPlayer();
-            if (!BotCubePool.Return(fallen))
+            if (!LevelManager.BotCubes.Return(fallen))
             {
                 Destroy(fallen);
             }

@@ -199,19 +199,41 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        CanMove = false;
-        CurrentPosition = Transform.Position;
-        CurrentRotation = Transform.Rotation;
-        PerfectPlayed = false;
-        body = GetComponent<Rigidbody>();
+        Begin();
         // The roll object and its routine are made with the cube (the routine run once idle), so that the first roll
         // allocates nothing.
         roll = new CubeRollRoutine(this);
         rollRoutine = StartRoutine(roll);
         swipeHandler = OnSwipe;
         SwipeDetector.OnSwipe += swipeHandler;
+    }
+
+    /// <summary>
+    /// Starts this cube's life as the player's, as at its creation: it becomes <see cref="Instance"/>, waits for its
+    /// first landing and counts from nothing. A cube put back after a fall starts here too.
+    /// </summary>
+    internal void Begin()
+    {
+        Instance = this;
+        CanMove = false;
+        IsRolling = false;
+        CurrentPosition = Transform.Position;
+        CurrentRotation = Transform.Rotation;
+        CurrentDirection = SwipeDirection.None;
+        PreviousDirection = SwipeDirection.None;
+        PerfectPlayed = false;
         CountFake = 0;
+        body = GetComponent<Rigidbody>();
+        if (roll is { IsIdle: false })
+        {
+            roll = new CubeRollRoutine(this);
+        }
+
+        var registry = GameObjects.Instance;
+        if (registry is not null)
+        {
+            registry.Player = GameObject;
+        }
     }
 
     /// <inheritdoc />

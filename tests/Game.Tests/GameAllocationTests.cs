@@ -13,8 +13,8 @@ namespace PavonaRush.Game.Tests;
 
 /// <summary>
 /// A seeded race on the largest board (level 21) in the game's own main scene, menus live and the bot racing, played
-/// level after level through taps and drags on the screen: once warm, its frames allocate nothing, rolls, landings,
-/// tile bursts and the bot's falls included.
+/// level after level through taps and drags on the screen, now and then off the path: once warm, its frames allocate
+/// nothing, rolls, landings, tile bursts and both cubes' falls included.
 /// </summary>
 public sealed class GameAllocationTests : IDisposable
 {
@@ -22,9 +22,15 @@ public sealed class GameAllocationTests : IDisposable
     private const int MeasuredPlayerRolls = 300;
     private const double MaxGameSeconds = 900;
 
+    // Every so many moves the player steps off the path on purpose, bursting a tile and falling.
+    private const int MovesPerStepOffThePath = 30;
+
+    private static readonly (int Row, int Column)[] Neighbours = [(1, 0), (0, -1), (0, 1), (-1, 0)];
+
     private readonly HeadlessHost host;
     private readonly ErrorLogSink errors = new();
     private readonly IDisposable attachedLog;
+    private int playerMoves;
 
     public GameAllocationTests()
     {
@@ -70,6 +76,7 @@ public sealed class GameAllocationTests : IDisposable
         var perfectBanners = 0;
         var bursts = 0;
         var cubesPutBack = 0;
+        var playersPutBack = 0;
         var watch = new CubeWatch();
         var end = host.Clock.Elapsed + TimeSpan.FromSeconds(MaxGameSeconds);
         while (measuredPlayerRolls < MeasuredPlayerRolls && host.Clock.Elapsed < end)
@@ -77,6 +84,7 @@ public sealed class GameAllocationTests : IDisposable
             Drive();
             var stateBefore = DataState.GameState;
             var hiddenBefore = HiddenTiles();
+            var playerBefore = PlayerController.Instance;
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -99,6 +107,7 @@ public sealed class GameAllocationTests : IDisposable
                 falls.Add(GameTimeFrame(), bytes);
                 bursts += burst ? 1 : 0;
                 cubesPutBack += events.CubeReplaced ? 1 : 0;
+                playersPutBack += ReferenceEquals(playerBefore, PlayerController.Instance) ? 0 : 1;
             }
 
             if (events.PlayerRollStarted || events.BotRollStarted)
@@ -124,7 +133,7 @@ public sealed class GameAllocationTests : IDisposable
         Assert.True(measuredPlayerRolls >= MeasuredPlayerRolls, $"only {measuredPlayerRolls} player rolls in {MaxGameSeconds} s of play");
         Assert.True(botRolls > 30 && botLandings > 20, $"the bot hardly raced: {botRolls} rolls, {botLandings} landings");
         Assert.True(levelsWon > WarmUpLevels + 5 && perfectBanners > 5, $"only {levelsWon} levels won, {perfectBanners} \"PERFECT!\" banners measured");
-        Assert.True(bursts > 5 && cubesPutBack > 3, $"only {bursts} tile bursts and {cubesPutBack} cubes put back after a fall measured");
+        Assert.True(bursts > 5 && cubesPutBack - playersPutBack > 3 && playersPutBack > 3, $"only {bursts} tile bursts, {cubesPutBack - playersPutBack} bots and {playersPutBack} players put back after a fall measured");
         Assert.True(falls.Bytes == 0, $"{falls.Frames} frames of bursts and falls allocated {falls.Bytes} B: {falls.Offenders()}");
         Assert.True(rolls.Bytes == 0, $"{rolls.Frames} roll starts allocated {rolls.Bytes} B: {rolls.Offenders()}");
         Assert.True(landings.Bytes == 0, $"{landings.Frames} landings allocated {landings.Bytes} B: {landings.Offenders()}");
@@ -148,7 +157,10 @@ public sealed class GameAllocationTests : IDisposable
         return hidden;
     }
 
-    /// <summary>Plays as a player would: taps past the menus and end panels, and swipes the player's cube along the path.</summary>
+    /// <summary>
+    /// Plays as a player would: taps past the menus and end panels, and swipes the player's cube along the path,
+    /// stepping off it every <see cref="MovesPerStepOffThePath"/> moves.
+    /// </summary>
     private void Drive()
     {
         if (host.Input.PendingFrames > 0)
@@ -173,7 +185,7 @@ public sealed class GameAllocationTests : IDisposable
                 host.Input.Tap(GesturePoint).Wait(30);
                 break;
             case GameState.IN_GAME when PlayerController.Instance is { CanMove: true, IsRolling: false } player:
-                var direction = NextStep(player.Transform.Position);
+                var direction = ++playerMoves % MovesPerStepOffThePath == 0 ? StepOffThePath(player.Transform.Position) : NextStep(player.Transform.Position);
                 if (direction != SwipeDirection.None)
                 {
                     host.Input.Drag(GesturePoint, GesturePoint + (ScreenDirection(direction) * 90f), 3).Wait(2);
@@ -192,6 +204,23 @@ public sealed class GameAllocationTests : IDisposable
             if (path[i] == here)
             {
                 return GameWorld.DirectionBetween(here, path[i + 1]);
+            }
+        }
+
+        return SwipeDirection.None;
+    }
+
+    /// <summary>A roll onto a tile of the board beside the path's; <see cref="SwipeDirection.None"/> when every neighbour is on it.</summary>
+    private static SwipeDirection StepOffThePath(Vector3 position)
+    {
+        var path = PathController.CurrentPath;
+        var here = GameWorld.TileUnder(position);
+        foreach (var (row, column) in Neighbours)
+        {
+            var next = new TileCoordinate(here.Row + row, here.Column + column);
+            if (next.Row >= 0 && next.Row < LevelManager.height && next.Column >= 0 && next.Column < LevelManager.width && !path.Contains(next))
+            {
+                return GameWorld.DirectionBetween(here, next);
             }
         }
 

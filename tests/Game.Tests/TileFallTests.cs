@@ -29,9 +29,15 @@ public sealed class TileFallTests
             Assert.True(world.Host.RunUntil(() => tile.IsShown, 2));
             Assert.InRange((world.Host.Clock.Elapsed - burstAt).TotalSeconds, 1.0, 1.0 + (1.5 / 60));
             Assert.True(world.Host.RunUntil(() => world.Registry.Player != cube, 3), "The fallen cube was not replaced.");
-            Assert.True(cube == null);
+            Assert.False(cube.ActiveInHierarchy, "The fallen cube is still in the race.");
             var replacement = world.Registry.Player!;
+            Assert.NotSame(cube, replacement);
             Assert.Same(PlayerController.Instance!.GameObject, replacement);
+
+            // From the second fall on, the replacement is a cube that raced before: it starts afresh all the same.
+            Assert.False(PlayerController.Instance.CanMove);
+            Assert.Equal(0, PlayerController.Instance.CountFake);
+            Assert.Equal(SwipeDirection.None, PlayerController.Instance.CurrentDirection);
             Assert.Equal(LevelManager.PLAYER_NAME, replacement.Name);
             Assert.Equal(start, GameWorld.TileUnder(replacement.Transform.Position));
             Assert.Equal(GameState.IN_GAME, DataState.GameState);
