@@ -94,10 +94,11 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
         }
     }
 
-    /// <summary>Rolls the cube when it may move and the level is being played.</summary>
+    /// <summary>Rolls the cube when it is in the race, may move and the level is being played.</summary>
     public void OnSwipe(SwipeData data)
     {
-        if (IsDestroyed || IsDestroyPending || !CanMove || DataState.GameState != GameState.IN_GAME)
+        // A cube kept hidden for after a fall hears the swipes too, and ignores them.
+        if (IsDestroyed || IsDestroyPending || !GameObject.ActiveInHierarchy || !CanMove || DataState.GameState != GameState.IN_GAME)
         {
             return;
         }
