@@ -57,7 +57,7 @@ public sealed class ModalPanelKeyboardTests
         Assert.Same(b, panel.FocusedButton);
         Press(fixture, "ShiftTab");
 
-        MakeUnusable(b, unusable);
+        UiFixture.MakeUnusable(b, unusable);
         Press(fixture, "Tab");
         Assert.Equal("C", panel.FocusedButton?.Name);
         Press(fixture, "ShiftTab");
@@ -390,26 +390,6 @@ public sealed class ModalPanelKeyboardTests
 
     private static RectTransform Part(ModalPanel panel, string name) =>
         RectTransform.Of(panel.Transform.Find(name)!.GameObject);
-
-    private static void MakeUnusable(Button button, string unusable)
-    {
-        switch (unusable)
-        {
-            case "inactive":
-                button.GameObject.SetActive(false);
-                break;
-            case "parent inactive":
-                button.Transform.Parent!.GameObject.SetActive(false);
-                break;
-            case "disabled":
-                button.Enabled = false;
-                break;
-            default:
-                button.Interactable = false;
-                break;
-        }
-    }
-
     /// <summary>Presses one key (or Shift with Tab for "ShiftTab") and runs the frames that see it.</summary>
     private static void Press(UiFixture fixture, string key)
     {

@@ -24,9 +24,9 @@ public sealed class ModalPanelTests
     {
         _ = new UiFixture();
         var opened = new Dictionary<string, ModalPanel>();
-        foreach (var spec in panels.Split(' '))
+        foreach (var entry in panels.Split(' '))
         {
-            var parts = spec.Split(':');
+            var parts = entry.Split(':');
             opened[parts[0]] = Panel(parts[0], int.Parse(parts[1], CultureInfo.InvariantCulture), out _);
         }
 
@@ -119,13 +119,13 @@ public sealed class ModalPanelTests
         var second = Button(UiFixture.Box("SecondHolder", canvas, Vector2.Zero, new Vector2(500, 500)), "Second", clicks);
         panel.BackButtons = [first, second];
         fixture.Host.RunFrame();
-        MakeUnusable(first, unusable);
+        UiFixture.MakeUnusable(first, unusable);
 
         Assert.Same(second, panel.ActiveBackButton);
         PressEscape(fixture);
         Assert.Equal(["Second"], clicks);
 
-        MakeUnusable(second, unusable);
+        UiFixture.MakeUnusable(second, unusable);
         Assert.Null(panel.ActiveBackButton);
         Assert.False(panel.GoBack());
         Assert.Equal(["Second"], clicks);
@@ -227,29 +227,6 @@ public sealed class ModalPanelTests
         button.OnClick.Add(() => clicks.Add(name));
         return button;
     }
-
-    private static void MakeUnusable(Button button, string unusable)
-    {
-        switch (unusable)
-        {
-            case "inactive":
-                button.GameObject.SetActive(false);
-                break;
-            case "parent inactive":
-                button.Transform.Parent!.GameObject.SetActive(false);
-                break;
-            case "disabled":
-                button.Enabled = false;
-                break;
-            case "not interactable":
-                button.Interactable = false;
-                break;
-            default:
-                EngineObject.Destroy(button);
-                break;
-        }
-    }
-
     private static void PressEscape(UiFixture fixture)
     {
         fixture.Host.Input.PressKey(KeyCode.Escape);

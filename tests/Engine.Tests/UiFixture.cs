@@ -53,4 +53,29 @@ internal sealed class UiFixture
         Host.Input.Tap(at);
         Host.RunFrames(2);
     }
+
+    /// <summary>Takes <paramref name="button"/> out of use the way <paramref name="unusable"/> names: "inactive", "parent inactive", "disabled", "not interactable" or "destroyed".</summary>
+    public static void MakeUnusable(Button button, string unusable)
+    {
+        switch (unusable)
+        {
+            case "inactive":
+                button.GameObject.SetActive(false);
+                break;
+            case "parent inactive":
+                button.Transform.Parent!.GameObject.SetActive(false);
+                break;
+            case "disabled":
+                button.Enabled = false;
+                break;
+            case "not interactable":
+                button.Interactable = false;
+                break;
+            case "destroyed":
+                EngineObject.Destroy(button);
+                break;
+            default:
+                throw new ArgumentException($"No way to make a button unusable called \"{unusable}\".", nameof(unusable));
+        }
+    }
 }

@@ -108,8 +108,7 @@ internal sealed class PanelGame : IDisposable
     /// <summary>Turns the wheel <paramref name="notches"/> times towards the player (button 5) over <paramref name="at"/>.</summary>
     public void WheelDown((int X, int Y) at, int notches)
     {
-        xdo.Run("mousemove", "--window", Window, $"{at.X}", $"{at.Y}");
-        Thread.Sleep(150);
+        xdo.Run("mousemove", "--sync", "--window", Window, $"{at.X}", $"{at.Y}");
         xdo.Run("click", "--repeat", $"{notches}", "--delay", "60", "5");
     }
 

@@ -58,8 +58,7 @@ public sealed class WindowInputTests
         var xdo = new XdoTool(display.Name);
         var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         const int startX = 100, startY = 200, stepX = 20, stepY = 15, steps = 8;
-        xdo.Run("mousemove", "--window", window, $"{startX}", $"{startY}");
-        Thread.Sleep(150);
+        xdo.Run("mousemove", "--sync", "--window", window, $"{startX}", $"{startY}");
 
         // Each step waits until a frame has seen the finger there, so that a slow frame cannot merge steps.
         xdo.Run("mousedown", "1");

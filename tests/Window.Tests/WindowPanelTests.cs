@@ -76,7 +76,8 @@ public sealed class WindowPanelTests
         Assert.Null(game.StoredInt("ADS_CONSENT_MURLOVAN"));
 
         game.Click(consent["ConsentContent/ConsentAccept"]);
-        Thread.Sleep(300);
+
+        // OK turns pressable with the tick; the click waits for its tint to change before pressing.
         game.Click(consent["ConsentContent/ConsentOk"]);
         game.WaitForStored("ADS_CONSENT_MURLOVAN", 1);
         game.Trace.WaitForLine("closed ConsentRGPDContainer", PanelGame.Patience);
