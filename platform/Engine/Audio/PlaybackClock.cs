@@ -4,7 +4,7 @@ namespace PavonaRush.Engine.Audio;
 /// Game seconds a sound has played, pauses left out: tells from game time alone whether a clip of a given length
 /// is still sounding, so headless runs give the same answer every time.
 /// </summary>
-internal sealed class PlaybackClock(double startTime, float length, bool loop)
+public sealed class PlaybackClock(double startTime, float length, bool loop)
 {
     private double startTime = startTime;
     private float length = length;
@@ -12,10 +12,13 @@ internal sealed class PlaybackClock(double startTime, float length, bool loop)
     private double pausedSince = double.NaN;
     private double pausedTotal;
 
+    /// <summary>True once stopped; only a restart makes it sound again.</summary>
     public bool IsStopped { get; private set; }
 
+    /// <summary>True between a pause and the resume after it.</summary>
     public bool IsPaused => !double.IsNaN(pausedSince);
 
+    /// <summary>True when the clip starts over at its end.</summary>
     public bool Loop => loop;
 
     /// <summary>Seconds played by <paramref name="now"/>.</summary>
@@ -24,6 +27,7 @@ internal sealed class PlaybackClock(double startTime, float length, bool loop)
     /// <summary>True when neither stopped nor paused and, unless looping, the clip's length has not yet passed.</summary>
     public bool IsSounding(double now) => !IsStopped && !IsPaused && (loop || Played(now) < length);
 
+    /// <summary>Stops the play for good.</summary>
     public void Stop() => IsStopped = true;
 
     /// <summary>Starts the clock over for a new play, as if it had just been made.</summary>
@@ -37,6 +41,7 @@ internal sealed class PlaybackClock(double startTime, float length, bool loop)
         IsStopped = false;
     }
 
+    /// <summary>Holds the played time at <paramref name="now"/> until <see cref="Resume"/>.</summary>
     public void Pause(double now)
     {
         if (!IsPaused && !IsStopped)
@@ -45,6 +50,7 @@ internal sealed class PlaybackClock(double startTime, float length, bool loop)
         }
     }
 
+    /// <summary>Lets the played time run again from <paramref name="now"/>.</summary>
     public void Resume(double now)
     {
         if (IsPaused)

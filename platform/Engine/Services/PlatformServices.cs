@@ -1,7 +1,7 @@
 namespace PavonaRush.Engine.Services;
 
 /// <summary>
-/// The phone services the game and its packages reach. Each starts as its in-memory or recording form; the
+/// The phone services the game and its packages reach. Each starts as a quiet in-memory form that shows and sends nothing; the
 /// executable puts the desktop forms in place at start-up.
 /// </summary>
 public static class PlatformServices
@@ -12,19 +12,19 @@ public static class PlatformServices
     public static IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 
     /// <summary>Local notifications.</summary>
-    public static INotificationService Notifications { get; set; } = new RecordingNotificationService();
+    public static INotificationService Notifications { get; set; } = new MemoryNotificationService();
 
     /// <summary>The share sheet.</summary>
-    public static IShareSheet ShareSheet { get; set; } = new RecordingShareSheet();
+    public static IShareSheet ShareSheet { get; set; } = new SilentShareSheet();
 
     /// <summary>Opening addresses: store pages, web pages, app links.</summary>
-    public static IAddressOpener AddressOpener { get; set; } = new RecordingAddressOpener();
+    public static IAddressOpener AddressOpener { get; set; } = new SilentAddressOpener();
 
     /// <summary>The analytics kit.</summary>
-    public static IAnalytics Analytics { get; set; } = new RecordingAnalytics();
+    public static IAnalytics Analytics { get; set; } = new SilentAnalytics();
 
     /// <summary>Vibration, system language and the application's identity.</summary>
-    public static IDevice Device { get; set; } = new RecordingDevice();
+    public static IDevice Device { get; set; } = new FixedDevice();
 
     /// <summary>The data and temporary cache folders; fresh temporary folders until set.</summary>
     public static IFolders Folders
@@ -33,15 +33,15 @@ public static class PlatformServices
         set => folders = value;
     }
 
-    /// <summary>Puts a fresh in-memory or recording form of every service in place (for tests).</summary>
+    /// <summary>Puts a fresh quiet in-memory form of every service in place.</summary>
     public static void ResetToDefaults()
     {
         Preferences = new MemoryPreferenceStore();
-        Notifications = new RecordingNotificationService();
-        ShareSheet = new RecordingShareSheet();
-        AddressOpener = new RecordingAddressOpener();
-        Analytics = new RecordingAnalytics();
-        Device = new RecordingDevice();
+        Notifications = new MemoryNotificationService();
+        ShareSheet = new SilentShareSheet();
+        AddressOpener = new SilentAddressOpener();
+        Analytics = new SilentAnalytics();
+        Device = new FixedDevice();
         folders = null;
     }
 }

@@ -1,4 +1,6 @@
-namespace PavonaRush.Engine.Services;
+using PavonaRush.Engine.Services;
+
+namespace PavonaRush.Testing;
 
 /// <summary>An address opener that only records the addresses it is given, for tests.</summary>
 public sealed class RecordingAddressOpener : IAddressOpener

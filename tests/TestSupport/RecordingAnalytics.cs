@@ -1,4 +1,6 @@
-namespace PavonaRush.Engine.Services;
+using PavonaRush.Engine.Services;
+
+namespace PavonaRush.Testing;
 
 /// <summary>Analytics that keeps the events in memory, for tests.</summary>
 public sealed class RecordingAnalytics : IAnalytics

@@ -1,4 +1,6 @@
-namespace PavonaRush.Engine.Services;
+using PavonaRush.Engine.Services;
+
+namespace PavonaRush.Testing;
 
 /// <summary>A device whose answers tests set and which counts vibrations.</summary>
 public sealed class RecordingDevice : IDevice

@@ -1,6 +1,7 @@
+using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Timing;
 
-namespace PavonaRush.Engine.Audio;
+namespace PavonaRush.Testing;
 
 /// <summary>A headless audio device that plays nothing and records every play (clip, volume, game time) for tests.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice

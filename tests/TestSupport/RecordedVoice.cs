@@ -1,6 +1,7 @@
+using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Timing;
 
-namespace PavonaRush.Engine.Audio;
+namespace PavonaRush.Testing;
 
 /// <summary>One play recorded by a <see cref="RecordingAudioDevice"/>, with what has happened to it since.</summary>
 public sealed class RecordedVoice : IAudioVoice

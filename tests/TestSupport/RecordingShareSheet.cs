@@ -1,4 +1,6 @@
-namespace PavonaRush.Engine.Services;
+using PavonaRush.Engine.Services;
+
+namespace PavonaRush.Testing;
 
 /// <summary>A share sheet that records each request together with the attached file's bytes at that moment.</summary>
 public sealed class RecordingShareSheet : IShareSheet

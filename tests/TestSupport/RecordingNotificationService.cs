@@ -1,4 +1,6 @@
-namespace PavonaRush.Engine.Services;
+using PavonaRush.Engine.Services;
+
+namespace PavonaRush.Testing;
 
 /// <summary>A notification service that keeps everything in memory and counts the calls, for tests.</summary>
 public sealed class RecordingNotificationService : INotificationService
