@@ -6,8 +6,6 @@ namespace PavonaRush.App;
 /// <summary>What a run did, written as JSON by <c>--report</c>.</summary>
 public sealed record RunReport
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     /// <summary>Levels the player won.</summary>
     public int LevelsWon { get; init; }
 
@@ -55,5 +53,5 @@ public sealed record RunReport
     public AutoplayMode Autoplay { get; init; }
 
     /// <summary>The report as indented JSON.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, RunReportJsonContext.Default.RunReport);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
 
@@ -9,22 +10,44 @@ namespace Murlovan.Storage;
 /// Typed key-value storage over the platform's preferences. The value's type picks the kind of preference and
 /// its encoding: booleans (1 or 0), 16- and 32-bit integers as integers; single, double and decimal values as
 /// 32-bit floats; 64-bit integers (invariant decimal digits), texts and dates (current-culture general text)
-/// as texts; every other type as its JSON text. Keys get no prefix and nothing is cached: each call reaches the
-/// store in <see cref="PlatformServices.Preferences"/>.
+/// as texts; every other type as its JSON text, written and read through the JSON form the caller hands over
+/// (a <see cref="JsonTypeInfo{T}"/> made at build time, so that a trimmed program keeps what it needs). Keys get no
+/// prefix and nothing is cached: each call reaches the store in <see cref="PlatformServices.Preferences"/>.
 /// </summary>
 public static class PreferenceService
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
     /// <summary>
     /// The value stored under <paramref name="key"/>, converted to <typeparamref name="T"/>; the caller's
     /// <paramref name="defaultValue"/> when the key holds nothing. A text read with a null default gives "".
-    /// A type kept as JSON ignores <paramref name="defaultValue"/>: a missing key or an empty text reads as no
-    /// value (<c>default</c> of the type, null for a record class). A stored text that cannot be read back as
-    /// <typeparamref name="T"/> is logged and gives the default, or no value for a JSON type; the stored value is
-    /// left in place.
+    /// A type kept as JSON needs its JSON form: read it with <see cref="Get{T}(string, T, JsonTypeInfo{T})"/>;
+    /// here it is logged and gives no value. A stored text that cannot be read back as <typeparamref name="T"/> is
+    /// logged and gives the default; the stored value is left in place.
     /// </summary>
-    public static T Get<T>(string key, T defaultValue)
+    public static T Get<T>(string key, T defaultValue) => Read(key, defaultValue, null);
+
+    /// <summary>
+    /// The value stored under <paramref name="key"/>, as <see cref="Get{T}(string, T)"/> reads it; a type kept as
+    /// JSON is read through <paramref name="jsonType"/> and ignores <paramref name="defaultValue"/>: a missing key
+    /// or an empty text reads as no value (<c>default</c> of the type, null for a record class), and a stored text
+    /// that is not a <typeparamref name="T"/> is logged and gives no value, the stored text left in place.
+    /// </summary>
+    public static T Get<T>(string key, T defaultValue, JsonTypeInfo<T> jsonType) => Read(key, defaultValue, jsonType);
+
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/> in the kind its type maps to, replacing what
+    /// was there. A null text is stored as "". A type kept as JSON needs its JSON form: store it with
+    /// <see cref="Set{T}(string, T, JsonTypeInfo{T})"/>; here it is logged and nothing is stored.
+    /// </summary>
+    public static void Set<T>(string key, T value) => Write(key, value, null);
+
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/>, as <see cref="Set{T}(string, T)"/> does; a type
+    /// kept as JSON is written through <paramref name="jsonType"/>. A value the JSON writer cannot write is logged
+    /// and nothing is stored.
+    /// </summary>
+    public static void Set<T>(string key, T value, JsonTypeInfo<T> jsonType) => Write(key, value, jsonType);
+
+    private static T Read<T>(string key, T defaultValue, JsonTypeInfo<T>? jsonType)
     {
         if (key is null)
         {
@@ -97,6 +120,12 @@ public static class PreferenceService
                 : Unreadable(key, text, defaultValue);
         }
 
+        if (jsonType is null)
+        {
+            Log.Error($"Preference \"{key}\": a {typeof(T).Name} is kept as JSON and was read without its JSON form; no value is read.");
+            return default!;
+        }
+
         var json = store.GetString(key, string.Empty);
         if (json.Length == 0)
         {
@@ -105,7 +134,7 @@ public static class PreferenceService
 
         try
         {
-            return JsonSerializer.Deserialize<T>(json, JsonOptions)!;
+            return JsonSerializer.Deserialize(json, jsonType)!;
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException)
         {
@@ -114,11 +143,7 @@ public static class PreferenceService
         }
     }
 
-    /// <summary>
-    /// Stores <paramref name="value"/> under <paramref name="key"/> in the kind its type maps to, replacing what
-    /// was there. A null text is stored as "". A value the JSON writer cannot write is logged and nothing is stored.
-    /// </summary>
-    public static void Set<T>(string key, T value)
+    private static void Write<T>(string key, T value, JsonTypeInfo<T>? jsonType)
     {
         if (key is null)
         {
@@ -163,12 +188,16 @@ public static class PreferenceService
         {
             store.SetString(key, ((DateTime)(object)value!).ToString(CultureInfo.CurrentCulture));
         }
+        else if (jsonType is null)
+        {
+            Log.Error($"Preference \"{key}\": a {typeof(T).Name} is kept as JSON and was written without its JSON form; nothing is stored.");
+        }
         else
         {
             string json;
             try
             {
-                json = JsonSerializer.Serialize(value, JsonOptions);
+                json = JsonSerializer.Serialize(value, jsonType);
             }
             catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
             {

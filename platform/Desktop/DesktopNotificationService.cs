@@ -28,13 +28,6 @@ public sealed class DesktopNotificationService : INotificationService
     /// <summary>The largest store file read.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-    };
-
     private readonly object gate = new();
     private readonly IDesktopNotifier notifier;
     private readonly TimeProvider clock;
@@ -233,10 +226,10 @@ public sealed class DesktopNotificationService : INotificationService
             return;
         }
 
-        StoreFile? file;
+        NotificationStoreFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<StoreFile>(bytes, JsonOptions);
+            file = JsonSerializer.Deserialize(bytes, NotificationStoreJsonContext.Default.NotificationStoreFile);
             if (file?.Channels is null || file.Scheduled is null || file.Channels.Exists(c => c?.Id is null) || file.Scheduled.Exists(s => s?.Request is null || s.ChannelId is null))
             {
                 throw new JsonException("a part of the store is missing");
@@ -309,7 +302,7 @@ public sealed class DesktopNotificationService : INotificationService
     {
         if (!readOnly)
         {
-            writer.Write(JsonSerializer.SerializeToUtf8Bytes(new StoreFile(nextId, channels, scheduled, [.. timed]), JsonOptions));
+            writer.Write(JsonSerializer.SerializeToUtf8Bytes(new NotificationStoreFile(nextId, channels, scheduled, [.. timed]), NotificationStoreJsonContext.Default.NotificationStoreFile));
         }
     }
 
@@ -321,7 +314,4 @@ public sealed class DesktopNotificationService : INotificationService
             Log.Warning($"Notifications cannot be written to {FilePath} ({failure.Message}); they are kept in memory for this run.");
         }
     }
-
-    /// <summary>The store file; <paramref name="Timed"/> lists the ids the session scheduler shows (absent in older files).</summary>
-    private sealed record StoreFile(int NextId, List<NotificationChannel> Channels, List<ScheduledNotification> Scheduled, List<int>? Timed = null);
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using Murlovan.Storage;
 
 namespace PavonaRush.Packages.Tests;
@@ -44,9 +45,9 @@ public sealed class EncodingCase
         new(name, key => PreferenceService.Set(key, value), key => PreferenceService.Get(key, defaultValue), raw, readBack, defaultValue, defaultValue);
 
     /// <summary>A record kept as JSON: a missing key reads as no record, whatever default is passed in.</summary>
-    public static EncodingCase OfRecord<T>(string name, T value, string raw, T defaultValue)
+    public static EncodingCase OfRecord<T>(string name, T value, JsonTypeInfo<T> jsonType, string raw, T defaultValue)
         where T : class =>
-        new(name, key => PreferenceService.Set(key, value), key => PreferenceService.Get(key, defaultValue), raw, value, defaultValue, null);
+        new(name, key => PreferenceService.Set(key, value, jsonType), key => PreferenceService.Get(key, defaultValue, jsonType), raw, value, defaultValue, null);
 
     public override string ToString() => name;
 }

@@ -31,6 +31,7 @@ public sealed class PreferenceServiceTests
         EncodingCase.OfRecord(
             "record",
             new StoredRecord { Name = "Pebble", Count = 2 },
+            StoredRecordJsonContext.Default.StoredRecord,
             "{\"Count\":2,\"Name\":\"Pebble\"}",
             defaultValue: new StoredRecord { Name = "Lantern", Count = 4 }),
     };
@@ -161,7 +162,7 @@ public sealed class PreferenceServiceTests
     {
         { "12abc", () => PreferenceService.Get(Key, 7L), 7L },
         { "not a date", () => PreferenceService.Get(Key, new DateTime(2020, 1, 2)), new DateTime(2020, 1, 2) },
-        { "{\"Count\":", () => PreferenceService.Get(Key, new StoredRecord { Count = 4 }), null },
+        { "{\"Count\":", () => PreferenceService.Get(Key, new StoredRecord { Count = 4 }, StoredRecordJsonContext.Default.StoredRecord), null },
     };
 
     [Theory]
@@ -189,15 +190,35 @@ public sealed class PreferenceServiceTests
         Assert.Single(log.Entries);
     }
 
-    [Fact]
-    public void A_value_the_json_writer_refuses_is_logged_and_leaves_the_old_value()
+    public static TheoryData<string, Action> RefusedWrites => new()
+    {
+        { "a value the JSON writer refuses", () => PreferenceService.Set(Key, typeof(int), StoredRecordJsonContext.Default.Type) },
+        { "a record without its JSON form", () => PreferenceService.Set(Key, new StoredRecord { Count = 4 }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedWrites))]
+    public void A_write_that_cannot_be_made_is_logged_and_leaves_the_old_value(string name, Action write)
     {
         store.SetString(Key, "kept");
         using var log = new LogCapture();
 
-        PreferenceService.Set(Key, typeof(int));
+        write();
 
         Assert.Equal("kept", store.Values[Key]);
-        Assert.Single(log.Entries);
+        var line = Assert.Single(log.Entries);
+        Assert.True(line.Message.Contains($"\"{Key}\"", StringComparison.Ordinal), name);
+    }
+
+    [Fact]
+    public void A_record_read_without_its_json_form_is_logged_and_gives_no_record_even_when_stored()
+    {
+        PreferenceService.Set(Key, new StoredRecord { Name = "Pebble", Count = 2 }, StoredRecordJsonContext.Default.StoredRecord);
+        using var log = new LogCapture();
+
+        Assert.Null(PreferenceService.Get(Key, new StoredRecord { Count = 4 }));
+
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).Level);
+        Assert.Equal("{\"Count\":2,\"Name\":\"Pebble\"}", store.Values[Key]);
     }
 }
