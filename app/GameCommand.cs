@@ -63,12 +63,18 @@ public static partial class GameCommand
             HelpName = "on|off",
             CustomParser = ParseMultisampling,
         };
+        var frameMarks = new Option<int?>("--frame-marks")
+        {
+            Description = "Write \"first frame drawn\" when the first frame is shown, then every N frames \"frames drawn: COUNT, race: yes|no\" (window only, for measurements).",
+            HelpName = "N",
+            CustomParser = r => ParseWhole(r, 1, 1_000_000),
+        };
         var moreGames = new Option<bool>("--more-games") { Description = "Add the studio's more-games row to the settings panel, to try the more-apps panel." };
 
         var root = new RootCommand("Pavona Rush 3D: roll your cube across the hidden path before the bot does.")
         {
             headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots, uiTrace, moreGames,
-            installEntry, uninstallEntry, uncapped, msaa,
+            installEntry, uninstallEntry, uncapped, msaa, frameMarks,
         };
         KeepOnlyDocumentedForms(root);
         root.SetAction(result => run(new GameOptions
@@ -86,6 +92,7 @@ public static partial class GameCommand
             UiTraceFile = result.GetValue(uiTrace),
             Uncapped = result.GetValue(uncapped),
             Multisampling = result.GetValue(msaa),
+            FrameMarks = result.GetValue(frameMarks),
             DesktopEntry = result.GetValue(installEntry) ? DesktopEntryAction.Install
                 : result.GetValue(uninstallEntry) ? DesktopEntryAction.Uninstall
                 : DesktopEntryAction.None,

@@ -50,6 +50,9 @@ public sealed record GameOptions
     /// <summary>Whether the window is multisampled: Auto leaves it off on a software renderer only.</summary>
     public Multisampling Multisampling { get; init; }
 
+    /// <summary>Every how many presented frames the window run writes a count line (see <see cref="PavonaRush.App.FrameMarks"/>); null for none.</summary>
+    public int? FrameMarks { get; init; }
+
     /// <summary>The time limit in force: <see cref="MaxSeconds"/>, or a default for headless runs with no limit at all.</summary>
     public double? EffectiveMaxSeconds =>
         MaxSeconds ?? (Headless && MaxLevels is null ? DefaultHeadlessSeconds : null);

@@ -73,9 +73,11 @@ public static class WindowRunner
         world.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
         var wall = Stopwatch.StartNew();
         var allocations = new AllocationMeter();
+        var marks = options.FrameMarks is { } every ? new FrameMarks(every, output) : null;
         while (!window.CloseRequested && !session.IsOver)
         {
             window.RunFrame(world);
+            marks?.AfterFrame(window.FramesPresented, DataState.GameState == GameState.IN_GAME);
             platform?.Pump();
             session.AfterFrame(GameTime.DeltaTime);
             placement.AfterFrame();

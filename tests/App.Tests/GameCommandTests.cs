@@ -40,6 +40,9 @@ public sealed class GameCommandTests : IDisposable
         { ["--msaa", "ON"] },
         { ["--msaa"] },
         { ["--uncapped", "yes"] },
+        { ["--frame-marks", "0"] },
+        { ["--frame-marks", "-5"] },
+        { ["--frame-marks", "ten"] },
     };
 
     public static TheoryData<string[], Func<GameOptions, object?>, object?> AcceptedCommandLines => new()
@@ -55,6 +58,8 @@ public sealed class GameCommandTests : IDisposable
         { ["--msaa", "off"], o => o.Multisampling, Multisampling.Off },
         { [], o => o.Uncapped, false },
         { ["--uncapped"], o => o.Uncapped, true },
+        { [], o => o.FrameMarks, null },
+        { ["--frame-marks", "60"], o => o.FrameMarks, 60 },
     };
 
     public static TheoryData<string> HelpAliases => new() { "--help", "-h" };
