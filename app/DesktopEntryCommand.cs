@@ -52,7 +52,8 @@ public static class DesktopEntryCommand
         var name = Path.GetFileNameWithoutExtension(process);
         if (string.Equals(name, "dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            return [process, Path.GetFullPath(Assembly.GetEntryAssembly()!.Location)];
+            // Only a framework-dependent build runs under the host, so the program file sits in the base folder.
+            return [process, Path.Combine(AppContext.BaseDirectory, Assembly.GetEntryAssembly()!.GetName().Name + ".dll")];
         }
 
         return [Path.GetFullPath(process)];

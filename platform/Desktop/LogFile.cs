@@ -184,14 +184,15 @@ public sealed class LogFile : ILogSink, IDisposable
         var builder = new StringBuilder();
         foreach (var frame in new StackTrace(fNeedFileInfo: false).GetFrames())
         {
-            var method = frame.GetMethod();
-            var type = method?.DeclaringType;
-            if (method is null || type == typeof(LogFile) || type == typeof(Log) || type?.Namespace == "System.Diagnostics")
+            var method = DiagnosticMethodInfo.Create(frame);
+            var type = method?.DeclaringTypeName;
+            if (method is null || type == typeof(LogFile).FullName || type == typeof(Log).FullName
+                || (type?.StartsWith("System.Diagnostics.", StringComparison.Ordinal) ?? false))
             {
                 continue;
             }
 
-            builder.Append("\n    at ").Append(type?.FullName).Append('.').Append(method.Name);
+            builder.Append("\n    at ").Append(type).Append('.').Append(method.Name);
         }
 
         return builder.ToString();

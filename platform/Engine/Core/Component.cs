@@ -1,10 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace PavonaRush.Engine.Core;
 
 /// <summary>
 /// A piece of behaviour or data attached to a <see cref="GameObject"/>. Components of an object keep their
 /// creation order. Subclasses that need to know when they join or leave the running world (physics bodies,
-/// renderers) override <see cref="OnEnterWorld"/> and <see cref="OnLeaveWorld"/>.
+/// renderers) override <see cref="OnEnterWorld"/> and <see cref="OnLeaveWorld"/>. The fields of every component
+/// type are kept when the program is trimmed, because copying an object rewrites them (<see cref="CopyMap"/>).
 /// </summary>
+[DynamicallyAccessedMembers(CopyMap.CopiedFields)]
 public abstract class Component : EngineObject
 {
     private GameObject? owner;

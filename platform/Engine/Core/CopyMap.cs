@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PavonaRush.Engine.Core;
@@ -10,6 +11,9 @@ namespace PavonaRush.Engine.Core;
 /// </summary>
 internal sealed class CopyMap
 {
+    /// <summary>The members the copy reads and writes; <see cref="Component"/> asks the trimmer to keep them on every component type.</summary>
+    internal const DynamicallyAccessedMemberTypes CopiedFields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
     private static readonly Dictionary<Type, MethodInfo?> CopierCache = [];
     private readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
@@ -44,7 +48,7 @@ internal sealed class CopyMap
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(CopiedFields)] Type type)
     {
         lock (FieldCache)
         {
@@ -54,7 +58,7 @@ internal sealed class CopyMap
             }
 
             var fields = new List<FieldInfo>();
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            for (var t = type; t is not null && t != typeof(Component); t = BaseOf(t))
             {
                 foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
@@ -70,6 +74,12 @@ internal sealed class CopyMap
             return result;
         }
     }
+
+    // Every type between a component's type and Component derives from Component, whose annotation the trimmer
+    // applies to all its derived types: their fields are kept, though a base type's annotation does not say so.
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "Component's fields annotation covers every type derived from it.")]
+    [return: DynamicallyAccessedMembers(CopiedFields)]
+    private static Type? BaseOf([DynamicallyAccessedMembers(CopiedFields)] Type type) => type.BaseType;
 
     /// <summary>The copying method for a collection type (closed over its item types), or null for any other type.</summary>
     private static MethodInfo? CopierOf(Type type)
