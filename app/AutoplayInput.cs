@@ -253,7 +253,7 @@ public sealed class AutoplayInput : IInputSource
         return SwipeDirection.None;
     }
 
-    private Vector2 GesturePoint() => new(Screen.Width * 0.5f, Screen.Height * 0.45f);
+    private static Vector2 GesturePoint() => new(Screen.Width * 0.5f, Screen.Height * 0.45f);
 
     private void Tap() => TapAt(GesturePoint());
 

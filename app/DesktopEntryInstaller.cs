@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using PavonaRush.Engine.Services;
 
@@ -14,7 +15,7 @@ public sealed class DesktopEntryInstaller
     public const string Name = "pavonarush3d";
 
     // Characters that the desktop-entry rules let stand in an argument only inside double quotes.
-    private const string Reserved = " \t\n\"'\\><~|&;$*?#()`";
+    private static readonly SearchValues<char> Reserved = SearchValues.Create(" \t\n\"'\\><~|&;$*?#()`");
 
     /// <summary>Installs into <paramref name="dataHome"/>, the user's XDG data folder.</summary>
     public DesktopEntryInstaller(string dataHome) => DataHome = dataHome;
@@ -76,7 +77,7 @@ public sealed class DesktopEntryInstaller
         }
 
         var text = argument.Replace("%", "%%", StringComparison.Ordinal);
-        if (text.IndexOfAny(Reserved.ToCharArray()) < 0)
+        if (text.AsSpan().IndexOfAny(Reserved) < 0)
         {
             return text;
         }

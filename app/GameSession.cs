@@ -1,4 +1,3 @@
-using PavonaRush.Engine.Core;
 using Murlovan.Storage;
 using PavonaRush.Engine.Timing;
 using PavonaRush.Engine.UI;

@@ -17,7 +17,6 @@ public sealed class PanelTour
     public const double StepTimeout = 8;
 
     private const string Settings = "SettingsContainer/SettingsContent/";
-    private readonly Func<string, bool> isSaved;
     private readonly List<TourStep> steps;
     private int index;
     private bool clicked;
@@ -26,7 +25,6 @@ public sealed class PanelTour
     /// <summary>A tour whose steps wait for pictures that <paramref name="isSaved"/> reports as saved, by name.</summary>
     public PanelTour(Func<string, bool> isSaved)
     {
-        this.isSaved = isSaved;
         steps =
         [
             new("open the settings", static () => GameObjects.Instance?.ButtonSettings, () => isSaved("settings")),

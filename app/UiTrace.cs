@@ -82,7 +82,7 @@ public sealed class UiTrace : Behaviour
         }
     }
 
-    private string Describe(string heading, GameObject root)
+    private static string Describe(string heading, GameObject root)
     {
         World.Current.Ui.UpdateLayout();
         var text = new StringBuilder(heading).Append('\n');

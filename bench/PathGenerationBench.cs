@@ -20,7 +20,7 @@ internal static class PathGenerationBench
     public static void Run()
     {
         Resources.Clear();
-        new HeadlessHost(seed: 12);
+        _ = new HeadlessHost(seed: 12);
         GameAssets.RegisterResources();
         var template = Resources.Load<GameObject>(LevelManager.TILES_PATH)!;
         var ticksToMicroseconds = 1e6 / Stopwatch.Frequency;

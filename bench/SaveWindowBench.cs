@@ -5,7 +5,6 @@ using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Raylib;
 using PavonaRush.Engine.Resources;
-using PavonaRush.Engine.Services;
 using PavonaRush.Game;
 using PavonaRush.Game.Assets;
 

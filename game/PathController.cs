@@ -75,7 +75,7 @@ public sealed class PathController
     /// </summary>
     public void FindingPath(string parentCoordinates)
     {
-        string? current = parentCoordinates;
+        var current = parentCoordinates;
         while (current is not null)
         {
             current = WalkStep(current);

@@ -1,6 +1,5 @@
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Drawing;
-using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
 
 namespace Murlovan.Consent;

@@ -42,8 +42,8 @@ internal sealed class TrueTypeOutlineCheck
         }
 
         const string what = "a glyph location";
-        long start = layout.LongLocations ? reader.U32(layout.Loca + (glyph * 4), what) : reader.U16(layout.Loca + (glyph * 2), what) * 2L;
-        long end = layout.LongLocations ? reader.U32(layout.Loca + (glyph * 4) + 4, what) : reader.U16(layout.Loca + (glyph * 2) + 2, what) * 2L;
+        var start = layout.LongLocations ? reader.U32(layout.Loca + (glyph * 4), what) : reader.U16(layout.Loca + (glyph * 2), what) * 2L;
+        var end = layout.LongLocations ? reader.U32(layout.Loca + (glyph * 4) + 4, what) : reader.U16(layout.Loca + (glyph * 2) + 2, what) * 2L;
         if (start == end)
         {
             return null;

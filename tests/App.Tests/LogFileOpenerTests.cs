@@ -18,7 +18,7 @@ public sealed class LogFileOpenerTests : IDisposable
     [Fact]
     public void A_run_on_a_data_folder_logs_into_its_state_folder_the_lines_from_before_the_file_opened_first()
     {
-        var earlier = new LogCapture();
+        using var earlier = new LogCapture();
         Log.Warning("the preference file was damaged and is kept aside");
 
         using (var file = LogFileOpener.Open(new GameOptions { Headless = true, DataDirectory = data }, TextWriter.Null, earlier))
@@ -36,9 +36,10 @@ public sealed class LogFileOpenerTests : IDisposable
     [Fact]
     public void A_headless_run_kept_in_memory_writes_no_log_file_and_stops_capturing()
     {
-        var earlier = new LogCapture();
+        using var earlier = new LogCapture();
 
-        Assert.Null(LogFileOpener.Open(new GameOptions { Headless = true }, TextWriter.Null, earlier));
+        using var file = LogFileOpener.Open(new GameOptions { Headless = true }, TextWriter.Null, earlier);
+        Assert.Null(file);
 
         Log.Info("after the start");
         Assert.DoesNotContain(earlier.Entries, e => e.Message == "after the start");

@@ -11,7 +11,7 @@ public sealed class CoreHierarchyTests
     {
         var host = new HeadlessHost();
         var scenes = host.World.Scenes;
-        scenes.Register("Level", () => new GameObject("Floor"));
+        scenes.Register("Level", () => _ = new GameObject("Floor"));
         scenes.LoadNow("Level");
         var kept = new GameObject("Kept");
         scenes.KeepAcrossLoads(kept);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Physics;
 using static PavonaRush.Engine.Tests.PhysicsScene;

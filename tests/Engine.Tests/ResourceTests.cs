@@ -5,7 +5,6 @@ using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Media;
 using PavonaRush.Engine.Rendering;
-using PavonaRush.Engine.Resources;
 
 namespace PavonaRush.Engine.Tests;
 

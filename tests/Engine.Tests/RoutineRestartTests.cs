@@ -1,7 +1,6 @@
 using System.Collections;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
-using PavonaRush.Engine.Routines;
 
 namespace PavonaRush.Engine.Tests;
 
@@ -39,7 +38,7 @@ public sealed class RoutineRestartTests
         var runner = new GameObject("Runner").AddComponent<Runner>();
         var other = new GameObject("Other").AddComponent<Runner>();
         var journal = new List<string>();
-        Routine? previous = old switch
+        var previous = old switch
         {
             "still running" => runner.StartRoutine(Steps("old", 5, journal)),
             "finished this frame" => runner.StartRoutine(Steps("old", 0, journal)),

@@ -11,13 +11,13 @@ public sealed class SceneMoveTests
     {
         var host = new HeadlessHost();
         var scenes = host.World.Scenes;
-        scenes.Register("Level", () => new GameObject("Board"));
+        scenes.Register("Level", () => _ = new GameObject("Board"));
         scenes.LoadNow("Level");
         var kept = new GameObject("Kept");
         var child = new GameObject("Child");
         child.Transform.SetParent(kept.Transform);
         scenes.KeepAcrossLoads(child);
-        new GameObject("Later");
+        _ = new GameObject("Later");
 
         scenes.MoveToActiveScene(child);
 

@@ -10,8 +10,8 @@ public sealed class SceneTests
     {
         var host = new HeadlessHost();
         var scenes = host.World.Scenes;
-        scenes.Register("First", () => new GameObject("FirstRoot"));
-        scenes.Register("Second", () => new GameObject("SecondRoot"));
+        scenes.Register("First", () => _ = new GameObject("FirstRoot"));
+        scenes.Register("Second", () => _ = new GameObject("SecondRoot"));
         var loaded = new List<string>();
         scenes.SceneLoaded += scene => loaded.Add(scene.Name);
         scenes.LoadNow("First");
@@ -68,7 +68,7 @@ public sealed class SceneTests
         var host = new HeadlessHost();
         var scenes = host.World.Scenes;
         scenes.Register("Level", () => new GameObject("Crate").AddComponent<Farewell>());
-        scenes.Register("Menu", () => new GameObject("Title"));
+        scenes.Register("Menu", () => _ = new GameObject("Title"));
         scenes.LoadNow("Level");
         host.RunFrame();
 

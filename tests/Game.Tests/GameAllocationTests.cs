@@ -1,6 +1,5 @@
 using System.Numerics;
 using Murlovan.Storage;
-using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Input;

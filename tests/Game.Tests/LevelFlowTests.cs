@@ -68,9 +68,9 @@ public sealed class LevelFlowTests
         var events = world.Analytics.Events;
         Assert.Equal(2, events.Count);
         Assert.Equal(LevelHandler.GAME_STARTED_EVENT, events[0].Name);
-        Assert.Equal([level.ToString()], events[0].Arguments.Select(a => a.ToString()));
+        Assert.Equal([level.ToString(CultureInfo.InvariantCulture)], events[0].Arguments.Select(a => a.ToString()));
         Assert.Equal(LevelHandler.GAME_FINISHED_EVENT, events[1].Name);
-        Assert.Equal(["true", "1", level.ToString()], events[1].Arguments.Select(a => a.ToString()));
+        Assert.Equal(["true", "1", level.ToString(CultureInfo.InvariantCulture)], events[1].Arguments.Select(a => a.ToString()));
 
         var oldBoard = GameObject.Find(LevelManager.BOARD_NAME);
         world.Tap();
@@ -234,7 +234,7 @@ public sealed class LevelFlowTests
         var made = new List<GameObject>();
         world.Host.World.Scenes.Register("Other", () =>
         {
-            new GameObject("Board");
+            _ = new GameObject("Board");
             for (var i = 0; i < cubes; i++)
             {
                 made.Add(new GameObject(LevelManager.PLAYER_NAME));

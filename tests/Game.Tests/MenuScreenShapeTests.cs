@@ -1,6 +1,5 @@
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Rendering;
-using PavonaRush.Engine.UI;
 
 namespace PavonaRush.Game.Tests;
 

@@ -139,7 +139,7 @@ public sealed class PresentationAssetTests
     [InlineData("Prefabs/BotPlayer")]
     public void Cubes_are_unit_boxes_under_gravity_that_look_the_same_under_a_quarter_turn(string path)
     {
-        new HeadlessHost(1);
+        _ = new HeadlessHost(1);
         Resources.Clear();
         GameAssets.RegisterResources();
         var cube = GameObject.Instantiate(Resources.Load<GameObject>(path)!, new Vector3(0f, 1f, 0f), Quaternion.Identity);
@@ -159,7 +159,7 @@ public sealed class PresentationAssetTests
     [Fact]
     public void The_fall_detector_catches_anything_that_drops_from_the_largest_board()
     {
-        new HeadlessHost(1);
+        _ = new HeadlessHost(1);
         Resources.Clear();
         GameAssets.RegisterResources();
         var detector = GameObject.Instantiate(Resources.Load<GameObject>(LevelManager.OUT_DETECTION_PATH)!, new Vector3(0f, -10f, 0f), Quaternion.Identity);
@@ -175,7 +175,7 @@ public sealed class PresentationAssetTests
     [Fact]
     public void Burst_pieces_glow()
     {
-        new HeadlessHost(1);
+        _ = new HeadlessHost(1);
         Resources.Clear();
         GameAssets.RegisterResources();
 

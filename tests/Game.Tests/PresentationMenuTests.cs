@@ -238,7 +238,7 @@ public sealed class PresentationMenuTests
         public MenuFixture()
         {
             GameWorld.ResetGameState();
-            new HeadlessHost(1);
+            _ = new HeadlessHost(1);
             var registry = new GameObject("Registry").AddComponent<GameObjects>();
             Canvas = new GameObject("CanvasMenu");
             registry.CanvasMenu = Canvas;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Input;
@@ -40,7 +41,7 @@ public sealed class StartupTests
 
         Assert.Equal(1, DataState.CurrentLevel);
         Assert.Equal("1", world.Registry.CurrentLevel!.Content);
-        Assert.Single(world.Log.Entries, e => e.Level == PavonaRush.Engine.Diagnostics.LogLevel.Warning && e.Message.Contains(stored.ToString(), StringComparison.Ordinal));
+        Assert.Single(world.Log.Entries, e => e.Level == PavonaRush.Engine.Diagnostics.LogLevel.Warning && e.Message.Contains(stored.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 
     [Theory]

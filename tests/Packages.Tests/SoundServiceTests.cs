@@ -135,7 +135,7 @@ public sealed class SoundServiceTests
         Assert.Empty(SoundObjects());
         Assert.Null(GameObject.Find(SoundService.SOUND_OBJECT_NAME));
         Assert.DoesNotContain(first, host.World.Scenes.ActiveScene.RootObjects);
-        new GameObject("Later");
+        _ = new GameObject("Later");
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         SoundService.PlaySound(walk);

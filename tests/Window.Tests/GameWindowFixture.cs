@@ -16,7 +16,7 @@ public sealed class GameWindowFixture : IDisposable
         using var display = VirtualDisplay.Start();
         var shots = folders.File("shots");
         var reportPath = folders.File("report.json");
-        using var game = ChildProgram.Run(BuiltPrograms.Game, 
+        using var game = ChildProgram.Run(BuiltPrograms.Game,
             TimeSpan.FromSeconds(600),
             display.Name,
             folders.Environment(),

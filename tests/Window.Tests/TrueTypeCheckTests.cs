@@ -95,7 +95,7 @@ public sealed class TrueTypeCheckTests
         for (var i = 0; i < edits; i++)
         {
             var choice = random.Next(4);
-            long at = choice switch
+            var at = choice switch
             {
                 0 => random.Next(12, 12 + (16 * BigEndian(font, 4, 2))),
                 1 => Table(font, structural[random.Next(structural.Length)]).Offset + random.Next(64),

@@ -92,7 +92,7 @@ public static class GamePictures
     {
         var painter = new PicturePainter(96, 96);
         var c = painter.Centre;
-        Func<Vector2, float> wheel = Shapes.Circle(c, 30);
+        var wheel = Shapes.Circle(c, 30);
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;

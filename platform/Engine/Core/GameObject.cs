@@ -176,7 +176,7 @@ public sealed class GameObject : EngineObject
             World.Current.Register(component);
             if (component is Behaviour behaviour)
             {
-                World.Current.AwakeBehaviour(behaviour);
+                World.AwakeBehaviour(behaviour);
             }
         }
 

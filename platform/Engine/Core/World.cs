@@ -203,7 +203,7 @@ public sealed class World
         }
     }
 
-    internal void AwakeBehaviour(Behaviour behaviour)
+    internal static void AwakeBehaviour(Behaviour behaviour)
     {
         behaviour.HasAwoken = true;
         try
@@ -356,7 +356,7 @@ public sealed class World
         }
     }
 
-    private void RefreshSubtree(Transform transform)
+    private static void RefreshSubtree(Transform transform)
     {
         // Enable and disable steps may add components; the count is read again on every turn.
         var components = transform.GameObject.Components;

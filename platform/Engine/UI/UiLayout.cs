@@ -272,7 +272,7 @@ internal sealed class UiLayout(UiDrawList drawList)
         }
     }
 
-    private bool FitsVertically(RectTransform rect) =>
+    private static bool FitsVertically(RectTransform rect) =>
         UiComponentLookup.Enabled<ContentSizeFitter>(rect.GameObject) is { VerticalFit: FitMode.PreferredSize };
 
     /// <summary>Height of a child in a stack: preferred when the group controls heights or the child fits itself, else its own.</summary>
