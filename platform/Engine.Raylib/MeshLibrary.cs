@@ -15,6 +15,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     private readonly Mesh sphere;
     private readonly Mesh plane;
     private readonly Mesh ring;
+    private readonly Mesh slab;
 
     public MeshLibrary()
     {
@@ -22,6 +23,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
         sphere = Rl.GenMeshSphere(0.5f, 18, 28);
         plane = Rl.GenMeshPlane(1f, 1f, 1, 1);
         ring = MakeRing();
+        slab = MakeSlab();
     }
 
     /// <summary>The mesh of a shape.</summary>
@@ -30,6 +32,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
         MeshShape.Sphere => sphere,
         MeshShape.Plane => plane,
         MeshShape.Ring => ring,
+        MeshShape.Slab => slab,
         _ => cube,
     };
 
@@ -39,6 +42,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
         Rl.UnloadMesh(sphere);
         Rl.UnloadMesh(plane);
         Rl.UnloadMesh(ring);
+        Rl.UnloadMesh(slab);
     }
 
     /// <summary>
@@ -77,6 +81,38 @@ internal sealed unsafe class MeshLibrary : IDisposable
             mesh.Indices[index++] = inner;
             mesh.Indices[index++] = nextInner;
             mesh.Indices[index++] = nextOuter;
+        }
+
+        Rl.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Mesh MakeSlab()
+    {
+        var positions = SlabGeometry.Positions();
+        var normals = SlabGeometry.Normals();
+        var coordinates = SlabGeometry.TexCoords();
+        var indices = SlabGeometry.Indices();
+        var mesh = new Mesh(positions.Length, indices.Length / 3);
+        mesh.Vertices = (float*)Rl.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
+        mesh.Normals = (float*)Rl.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Rl.MemAlloc((uint)(positions.Length * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Rl.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+        for (var i = 0; i < positions.Length; i++)
+        {
+            mesh.Vertices[i * 3] = positions[i].X;
+            mesh.Vertices[(i * 3) + 1] = positions[i].Y;
+            mesh.Vertices[(i * 3) + 2] = positions[i].Z;
+            mesh.Normals[i * 3] = normals[i].X;
+            mesh.Normals[(i * 3) + 1] = normals[i].Y;
+            mesh.Normals[(i * 3) + 2] = normals[i].Z;
+            mesh.TexCoords[i * 2] = coordinates[i].X;
+            mesh.TexCoords[(i * 2) + 1] = coordinates[i].Y;
+        }
+
+        for (var i = 0; i < indices.Length; i++)
+        {
+            mesh.Indices[i] = indices[i];
         }
 
         Rl.UploadMesh(ref mesh, false);

@@ -14,8 +14,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D part of a frame: every active mesh of the loaded scenes lit by the main light, soft round
-/// shadows under the meshes that cast one, translucent meshes back to front, then the particles.
+/// Draws the 3D part of a frame: the backdrops behind everything, every active mesh of the loaded scenes lit by the
+/// main light, soft round shadows under the meshes that cast one, translucent meshes back to front, then the particles.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -32,6 +32,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly LitShader shader = new();
     private readonly TextureCache textures;
     private readonly ParticleDrawer particles = new();
+    private readonly BackdropDrawer backdrops = new();
     private readonly RlTexture shadowTexture;
     private readonly RlTexture whiteTexture;
     private RlMaterial material;
@@ -75,6 +76,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         itemCount = 0;
         particles.BeginCollect();
+        backdrops.BeginCollect();
         Collect(world.Scenes.ActiveScene);
         Collect(world.Scenes.PersistentScene);
 
@@ -88,7 +90,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFrontWound);
 
-        SetLighting(camera);
+        var light = SetLighting(camera);
+        backdrops.Draw(light);
         DrawOpaque();
         DrawShadows();
         DrawTranslucent(view);
@@ -145,6 +148,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             {
                 Add(renderer, world);
             }
+            else if (components[i] is Backdrop { IsDestroyed: false } backdrop)
+            {
+                backdrops.Add(backdrop, world);
+            }
             else if (components[i] is ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } system)
             {
                 particles.Add(system);
@@ -168,28 +175,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Array.Resize(ref items, items.Length * 2);
         }
 
-        // Half extents of the unit shape's box after the world matrix; flat shapes have no local height.
-        var localY = renderer.Shape is MeshShape.Plane or MeshShape.Ring ? 0f : 1f;
-        var half = 0.5f * new Vector3(
-            MathF.Abs(world.M11) + (localY * MathF.Abs(world.M21)) + MathF.Abs(world.M31),
-            MathF.Abs(world.M12) + (localY * MathF.Abs(world.M22)) + MathF.Abs(world.M32),
-            MathF.Abs(world.M13) + (localY * MathF.Abs(world.M23)) + MathF.Abs(world.M33));
-        var centre = world.Translation;
-        items[itemCount++] = new MeshDrawItem(renderer, world, centre - half, centre + half);
+        var (min, max) = MeshShapeBounds.World(renderer.Shape, world);
+        items[itemCount++] = new MeshDrawItem(renderer, world, min, max);
     }
 
-    private void SetLighting(Camera camera)
+    private SurfaceLight SetLighting(Camera camera)
     {
         var light = Light.Main;
         var eye = camera.Transform.Position;
-        if (light is not null && !light.IsDestroyed && light.GameObject.ActiveInHierarchy)
-        {
-            shader.SetLighting(light.Transform.Forward, light.Color, light.Intensity, light.Ambient, eye);
-        }
-        else
-        {
-            shader.SetLighting(DefaultLightDirection, Color.White, 1f, new Color(0.45f, 0.45f, 0.5f), eye);
-        }
+        var surfaceLight = light is not null && !light.IsDestroyed && light.GameObject.ActiveInHierarchy
+            ? SurfaceLight.From(light.Transform.Forward, light.Color, light.Intensity, light.Ambient, eye)
+            : SurfaceLight.From(DefaultLightDirection, Color.White, 1f, new Color(0.45f, 0.45f, 0.5f), eye);
+        shader.SetLighting(surfaceLight);
+        return surfaceLight;
     }
 
     private void DrawOpaque()
@@ -243,6 +241,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         map->Color = ToBytes(surface.Color);
         map->Texture = surface.Texture is { } texture ? textures.Get(texture) : whiteTexture;
         shader.SetEmission(surface.Emission);
+        if (item.Renderer.Shape == MeshShape.Slab)
+        {
+            var sides = item.Renderer.SideMaterial ?? surface;
+            shader.SetSlabSides(sides.Color, sides.Emission);
+        }
+        else
+        {
+            shader.SetWhole();
+        }
+
         Rl.DrawMesh(meshes.Get(item.Renderer.Shape), material, Matrix4x4.Transpose(item.World));
     }
 

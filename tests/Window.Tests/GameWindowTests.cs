@@ -58,6 +58,19 @@ public sealed class GameWindowTests(GameWindowFixture run) : IClassFixture<GameW
     }
 
     [Fact]
+    public void Behind_the_race_the_gradient_runs_from_sky_blue_at_the_top_to_pink_at_the_bottom_in_the_scene_light()
+    {
+        var shot = Shot("race");
+        var top = shot.At(shot.Width * 0.02f, shot.Height * 0.995f);
+        var bottom = shot.At(shot.Width * 0.02f, shot.Height * 0.005f);
+
+        // The gradient (0x8FD3F4 to 0xF6C6EA) as the key light and the ambient show a square facing the camera:
+        // brighter and a little bluer than its own colours.
+        Assert.True(top.DistanceTo(new Rgb(0xA9, 0xE0, 0xFF)) < 16, $"top of the backdrop: {top}");
+        Assert.True(bottom.DistanceTo(new Rgb(0xFF, 0xE0, 0xFF)) < 16, $"bottom of the backdrop: {bottom}");
+    }
+
+    [Fact]
     public void The_win_panel_shows_the_completed_ribbon_the_reward_and_the_continue_call()
     {
         var shot = Shot("win");

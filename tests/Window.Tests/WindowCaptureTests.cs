@@ -150,6 +150,17 @@ public sealed class WindowCaptureTests(WindowCaptureFixture scene) : IClassFixtu
         Assert.True(sphere.G > sphere.R + 60 && sphere.G > sphere.B + 40, $"glowing sphere {sphere}");
     }
 
+    [Fact]
+    public void SlabShowsItsMaterialOnTopAndItsSideMaterialOnTheSides()
+    {
+        var top = At("slab-top");
+        var front = At("slab-front");
+
+        // Yellow (0.95, 0.85, 0.2) on top; purple (0.7, 0.2, 0.8) on the sides, in the shade of a face turned from the light.
+        Assert.True(top.R > 180 && top.G > 150 && top.B < top.G - 80, $"slab top {top}");
+        Assert.True(front.B > front.G + 50 && front.R > front.G + 30, $"slab front {front}");
+    }
+
     private System.Numerics.Vector2 Point(string name) => new(scene.Layout[name][0], scene.Layout[name][1]);
 
     private Rgb At(string name) => scene.Frame.At(scene.Layout[name][0], scene.Layout[name][1]);

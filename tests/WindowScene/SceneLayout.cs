@@ -46,6 +46,12 @@ internal static class SceneLayout
     public static readonly Vector3 SphereCentre = new(3f, CubeSize / 2f, 6f);
     public static readonly Color SphereGlow = new(0.1f, 0.85f, 0.3f);
 
+    /// <summary>A slab held above the tile of column 2, row 1: a yellow top over purple sides, drawn as one mesh.</summary>
+    public static readonly Vector3 SlabCentre = new(2f, 0.6f, 1f);
+    public const float SlabScale = 1.2f;
+    public static readonly Color SlabTopColor = new(0.95f, 0.85f, 0.2f);
+    public static readonly Color SlabSideColor = new(0.7f, 0.2f, 0.8f);
+
     public static readonly Vector3 LightEuler = new(60f, 20f, 0f);
 
     /// <summary>The ten lines of text drawn over the board.</summary>

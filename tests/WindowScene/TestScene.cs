@@ -45,6 +45,8 @@ internal static class TestScene
         AddParticle();
         AddShape("Ring", MeshShape.Ring, SceneLayout.RingCentre, new Vector3(SceneLayout.RingScale), SceneLayout.RingColor, Color.Black);
         AddShape("Glow", MeshShape.Sphere, SceneLayout.SphereCentre, new Vector3(SceneLayout.CubeSize), Color.Black, SceneLayout.SphereGlow);
+        var slab = AddShape("Slab", MeshShape.Slab, SceneLayout.SlabCentre, new Vector3(SceneLayout.SlabScale, 1f, SceneLayout.SlabScale), SceneLayout.SlabTopColor, Color.Black);
+        slab.SideMaterial = new Material("SlabSide", SceneLayout.SlabSideColor);
         return camera;
     }
 
@@ -67,6 +69,8 @@ internal static class TestScene
             ["ring-hole"] = Project(camera, SceneLayout.RingCentre),
             ["ring-tile"] = Project(camera, SceneLayout.RingCentre + new Vector3(-1f, 0f, 1f)),
             ["sphere"] = Project(camera, SceneLayout.SphereCentre),
+            ["slab-top"] = Project(camera, SceneLayout.SlabCentre + new Vector3(0f, 0f, 0.1f)),
+            ["slab-front"] = Project(camera, SceneLayout.SlabCentre + new Vector3(0f, -MeshRenderer.SlabDepth / 2f, -SceneLayout.SlabScale / 2f)),
         };
         return points;
     }

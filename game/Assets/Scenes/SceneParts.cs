@@ -2,9 +2,7 @@ using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Mathematics;
 using PavonaRush.Engine.Rendering;
-using PavonaRush.Engine.Resources;
 using PavonaRush.Game.Assets.Pictures;
-using PavonaRush.Game.Assets.Templates;
 
 namespace PavonaRush.Game.Assets.Scenes;
 
@@ -38,16 +36,16 @@ public static class SceneParts
         return light;
     }
 
-    /// <summary>A large flat square showing the background gradient, at a world position and rotation.</summary>
+    /// <summary>A large flat square showing the background gradient behind everything, at a world position and rotation.</summary>
     public static GameObject Backdrop(string name, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var backdrop = new GameObject(name);
         backdrop.Transform.Position = position;
         backdrop.Transform.Rotation = rotation;
         backdrop.Transform.LocalScale = scale;
-        var renderer = backdrop.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Plane;
-        renderer.Material = Resources.Load<Material>(GameMaterials.Background) ?? renderer.Material;
+        var gradient = backdrop.AddComponent<Backdrop>();
+        gradient.Top = GamePictures.GradientTop;
+        gradient.Bottom = GamePictures.GradientBottom;
         return backdrop;
     }
 }

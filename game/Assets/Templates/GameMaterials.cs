@@ -34,9 +34,6 @@ public static class GameMaterials
     /// <summary>Shock-wave rings.</summary>
     public const string ShockWave = "Materials/ShockWave";
 
-    /// <summary>The background under the board.</summary>
-    public const string Background = "Materials/Background";
-
     /// <summary>Registers every material.</summary>
     public static void Register()
     {
@@ -53,9 +50,5 @@ public static class GameMaterials
         Resources.Register(Player, () => new Material("Player", Palette.PlayerCube) { Emission = new Color(0.12f, 0.04f, 0f) });
         Resources.Register(BotPlayer, () => new Material("BotPlayer", Palette.BotCube) { Emission = new Color(0.02f, 0.03f, 0.12f) });
         Resources.Register(ShockWave, () => new Material("ShockWave", Palette.ShockWave.WithAlpha(0.85f)) { Emission = new Color(0.6f, 0.6f, 0.6f) });
-        Resources.Register(Background, () => new Material("Background", Color.White)
-        {
-            Texture = Resources.Load<Texture2D>(GameSpritePaths.Gradient),
-        });
     }
 }

@@ -10,9 +10,10 @@ namespace PavonaRush.Game.Assets.Templates;
 
 /// <summary>
 /// The three tile templates. A tile's object is one unit wide and deep: a trigger box collider that fills the
-/// unit cube under y = 0 (so a cube resting on a solid tile stands at 0.5), a flat top face drawn 0.94 units wide
-/// (the gap shows between neighbours), a thick lit body under it, the tile behaviour, and the shock-wave effects
-/// "ShockWaveFX" (a spray of sparks and a growing ring) with "PostShockWaveFX" (a slow glow) under it.
+/// unit cube under y = 0 (so a cube resting on a solid tile stands at 0.5), one lit slab drawn 0.94 units wide (the
+/// gap shows between neighbours) with the tile's own material on top and sides a shade deeper, the tile behaviour,
+/// and the shock-wave effects "ShockWaveFX" (a spray of sparks and a growing ring) with "PostShockWaveFX" (a slow
+/// glow) under it.
 /// The end tile adds "EndLine" with three confetti emitters, inactive until the player arrives, and "GoalRing", a
 /// golden ring round it that reaches past a cube standing on it, so that the goal shows while the bot waits there.
 /// </summary>
@@ -56,20 +57,15 @@ public static class TileTemplates
         var tile = GameObject.CreateTemplate(name);
         tile.Tag = "Ground";
         tile.Transform.LocalScale = new Vector3(FaceWidth, 1f, FaceWidth);
-        var top = tile.AddComponent<MeshRenderer>();
-        top.Shape = MeshShape.Plane;
-        top.Material = Resources.Load<Material>(topMaterial) ?? top.Material;
+        var slab = tile.AddComponent<MeshRenderer>();
+        slab.Shape = MeshShape.Slab;
+        slab.Material = Resources.Load<Material>(topMaterial) ?? slab.Material;
+        slab.SideMaterial = Resources.Load<Material>(GameMaterials.TileSide);
         var collider = tile.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
         collider.Center = new Vector3(0f, -0.5f, 0f);
         collider.Size = new Vector3(1f / FaceWidth, 1f, 1f / FaceWidth);
         tile.AddComponent<TileController>();
-
-        var body = Child(tile, "Body", new Vector3(0f, -0.16f, 0f));
-        body.Transform.LocalScale = new Vector3(1f, 0.3f, 1f);
-        var bodyRenderer = body.AddComponent<MeshRenderer>();
-        bodyRenderer.Material = Resources.Load<Material>(GameMaterials.TileSide) ?? bodyRenderer.Material;
-        body.AddComponent<TileBody>();
 
         var wave = Child(tile, "ShockWaveFX", new Vector3(0f, 0.02f, 0f));
         var sparks = wave.AddComponent<ParticleSystem>();
