@@ -1,32 +1,28 @@
-using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
 
 namespace PavonaRush.Game;
 
 /// <summary>
-/// Keeps the whole board in view. It sits on the object the camera follows (<see cref="MainCameraController"/>):
-/// whenever the board's size or the screen's size changes it moves that object to the board's centre and sets
-/// the camera's follow offset so that every tile, and a cube standing on it, falls inside the screen's free band
-/// (below the progress bar, above the bottom edge). The camera then glides to its new place.
+/// Keeps the whole board in view, as large as it fits between the UI's top bar and the buttons at the bottom. It sits
+/// on the object the camera follows (<see cref="MainCameraController"/>). After each frame it measures the free band of
+/// the screen from the UI as laid out: under the lowest edge of <see cref="TopBar"/> and over the highest edge of the
+/// <see cref="BottomButtons"/> showing, with a <see cref="Gap"/> to them and to the screen's sides. An element shows
+/// when it is active and at least partly on screen, and counts at its resting size, so a pulse or a pop-in changes
+/// nothing. When the band, the board's size or the screen's size has changed, it moves the followed object to the
+/// board's centre and sets the camera's follow offset from <see cref="BoardFit"/>; the camera then glides to its new
+/// place as it follows.
 /// </summary>
 public sealed class BoardFraming : Behaviour
 {
-    /// <summary>Share of the screen height kept free at the top for the progress bar.</summary>
-    public const float TopMargin = 0.15f;
+    /// <summary>Canvas units kept between the board and the screen's sides or the UI above and below it.</summary>
+    public const float Gap = 24f;
 
-    /// <summary>Share of the screen height kept free at the bottom.</summary>
-    public const float BottomMargin = 0.1f;
+    /// <summary>Pixels by which a band edge has to move before the board is framed again.</summary>
+    public const float Tolerance = 0.5f;
 
-    /// <summary>Share of the screen width kept free on each side.</summary>
-    public const float SideMargin = 0.05f;
-
-    /// <summary>Smallest board width framed: narrower boards are shown as if this wide, so the camera keeps its distance.</summary>
-    public const float MinimumFramedWidth = 4.6f;
-
-    /// <summary>Smallest board depth framed.</summary>
-    public const float MinimumFramedHeight = 7f;
-
+    private FramingBand framedBand;
     private int framedWidth;
     private int framedHeight;
     private int framedScreenWidth;
@@ -35,67 +31,54 @@ public sealed class BoardFraming : Behaviour
     /// <summary>The camera whose offset is set; its rotation and field of view are kept.</summary>
     public MainCameraController? CameraController { get; set; }
 
-    /// <summary>The centre of a board: the middle column (integer half of the width), the middle row, the tiles' height.</summary>
-    public static Vector3 BoardCentre(int width, int height) => new(width / 2, 0f, (height - 1) / 2f);
+    /// <summary>The elements along the top of the screen: the band starts under the lowest of those showing.</summary>
+    public List<RectTransform> TopBar { get; } = [];
 
-    /// <summary>
-    /// The camera position, relative to <see cref="BoardCentre"/>, that frames a board of
-    /// <paramref name="width"/> × <paramref name="height"/> tiles for a camera with this rotation and vertical field
-    /// of view on a screen of this size: the nearest distance along the view at which every corner fits the free band,
-    /// shifted along the camera's up axis so that the board sits in the middle of the band.
-    /// </summary>
-    public static Vector3 FramingOffset(int width, int height, Quaternion rotation, float fieldOfView, float screenWidth, float screenHeight)
+    /// <summary>The buttons along the bottom of the screen: the band ends over the highest of those showing.</summary>
+    public List<RectTransform> BottomButtons { get; } = [];
+
+    /// <summary>A cube's name label, whose height is kept free above the bot's cube.</summary>
+    public RectTransform? NameLabel { get; set; }
+
+    /// <summary>The free band on the current screen, as the UI is laid out now.</summary>
+    public FramingBand MeasureBand()
     {
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var centre = BoardCentre(width, height);
-        Span<Vector3> corners = stackalloc Vector3[8];
-        var i = 0;
-        var halfWidth = Math.Max(width, MinimumFramedWidth) / 2f;
-        var halfHeight = Math.Max(height, MinimumFramedHeight) / 2f;
-        var middleX = (width - 1) / 2f;
-        var middleZ = (height - 1) / 2f;
-        foreach (var x in (ReadOnlySpan<float>)[middleX - halfWidth, middleX + halfWidth])
+        var width = (float)Screen.Width;
+        var height = (float)Screen.Height;
+        var scale = CanvasScale();
+        var gap = Gap * scale;
+        var top = height;
+        foreach (var element in TopBar)
         {
-            foreach (var z in (ReadOnlySpan<float>)[middleZ - halfHeight, middleZ + halfHeight])
+            if (Showing(element, width, height, out var rect))
             {
-                corners[i++] = new Vector3(x, 0f, z) - centre;
-                corners[i++] = new Vector3(x, 1f, z) - centre;
+                top = MathF.Min(top, rect.Y);
             }
         }
 
-        var shift = 0f;
-        var near = 1f;
-        var far = 200f;
-        for (var step = 0; step < 40; step++)
+        var bottom = 0f;
+        foreach (var element in BottomButtons)
         {
-            var distance = (near + far) / 2f;
-            shift = CentringShift(corners, rotation, forward, up, distance, fieldOfView, screenWidth, screenHeight);
-            if (Fits(corners, rotation, (forward * -distance) + (up * shift), fieldOfView, screenWidth, screenHeight))
+            if (Showing(element, width, height, out var rect))
             {
-                far = distance;
-            }
-            else
-            {
-                near = distance;
+                bottom = MathF.Max(bottom, rect.Y + rect.Height);
             }
         }
 
-        shift = CentringShift(corners, rotation, forward, up, far, fieldOfView, screenWidth, screenHeight);
-        return (forward * -far) + (up * shift);
-    }
-
-    /// <summary>Where a point relative to the camera lands on screen: pixels from the bottom-left, z the depth.</summary>
-    public static Vector3 Project(Vector3 point, Vector3 cameraPosition, Quaternion rotation, float fieldOfView, float screenWidth, float screenHeight)
-    {
-        var local = Vector3.Transform(point - cameraPosition, Quaternion.Conjugate(rotation));
-        if (local.Z <= 1e-4f)
+        var free = new RectangleF(gap, bottom + gap, width - (2f * gap), top - bottom - (2f * gap));
+        if (free.Width < 1f || free.Height < 1f)
         {
-            return new Vector3(0f, 0f, local.Z);
+            // UI that leaves no room at all leaves the board the whole screen.
+            free = new RectangleF(0f, 0f, width, height);
         }
 
-        var focal = screenHeight / 2f / MathF.Tan(fieldOfView * MathF.PI / 360f);
-        return new Vector3((screenWidth / 2f) + (local.X / local.Z * focal), (screenHeight / 2f) + (local.Y / local.Z * focal), local.Z);
+        var labelRoom = 0f;
+        if (NameLabel is not null && NameLabel && RestingRect(NameLabel, out var label))
+        {
+            labelRoom = label.Height + (PlayerName.GAP * scale);
+        }
+
+        return new FramingBand(free, labelRoom);
     }
 
     /// <inheritdoc />
@@ -109,7 +92,9 @@ public sealed class BoardFraming : Behaviour
             return;
         }
 
-        if (width == framedWidth && height == framedHeight && Screen.Width == framedScreenWidth && Screen.Height == framedScreenHeight)
+        var band = MeasureBand();
+        if (width == framedWidth && height == framedHeight && Screen.Width == framedScreenWidth && Screen.Height == framedScreenHeight
+            && !band.DiffersFrom(framedBand, Tolerance))
         {
             return;
         }
@@ -118,63 +103,57 @@ public sealed class BoardFraming : Behaviour
         framedHeight = height;
         framedScreenWidth = Screen.Width;
         framedScreenHeight = Screen.Height;
+        framedBand = band;
         var fieldOfView = camera.GetComponent<Camera>()?.FieldOfView ?? 60f;
-        Transform.Position = BoardCentre(width, height);
+        var lens = new FramingLens(camera.Transform.Rotation, fieldOfView, Screen.Width, Screen.Height);
+        Transform.Position = BoardFit.BoardCentre(width, height);
         camera.PlayerTransform = GameObject;
-        camera._cameraOffset = FramingOffset(width, height, camera.Transform.Rotation, fieldOfView, Screen.Width, Screen.Height);
+        camera._cameraOffset = BoardFit.Offset(width, height, lens, band);
     }
 
-    private static float CentringShift(ReadOnlySpan<Vector3> corners, Quaternion rotation, Vector3 forward, Vector3 up, float distance, float fieldOfView, float screenWidth, float screenHeight)
+    /// <summary>True when an element is active, at least partly on screen and not shrunk to nothing; its resting rectangle in pixels.</summary>
+    private static bool Showing(RectTransform element, float width, float height, out RectangleF rect)
     {
-        // The shift that puts the middle of the board's projected height at the middle of the free band, found by bisection:
-        // raising the camera along its up axis lowers the picture.
-        var bandMiddle = screenHeight * (BottomMargin + ((1f - TopMargin - BottomMargin) / 2f));
-        var low = -distance;
-        var high = distance;
-        for (var step = 0; step < 30; step++)
+        rect = default;
+        if (!element || !element.GameObject.ActiveInHierarchy || !RestingRect(element, out rect))
         {
-            var shift = (low + high) / 2f;
-            var (minY, maxY) = VerticalExtent(corners, (forward * -distance) + (up * shift), rotation, fieldOfView, screenWidth, screenHeight);
-            if ((minY + maxY) / 2f > bandMiddle)
-            {
-                low = shift;
-            }
-            else
-            {
-                high = shift;
-            }
+            return false;
         }
 
-        return (low + high) / 2f;
+        return rect.X < width && rect.X + rect.Width > 0f && rect.Y < height && rect.Y + rect.Height > 0f;
     }
 
-    private static (float Min, float Max) VerticalExtent(ReadOnlySpan<Vector3> corners, Vector3 cameraPosition, Quaternion rotation, float fieldOfView, float screenWidth, float screenHeight)
+    /// <summary>
+    /// The element's rectangle on screen at its own scale of one: a pulse or a pop-in scales an element about its pivot,
+    /// which stays where it is. False for an element scaled down to nothing.
+    /// </summary>
+    private static bool RestingRect(RectTransform element, out RectangleF rect)
     {
-        var min = float.MaxValue;
-        var max = float.MinValue;
-        foreach (var corner in corners)
+        rect = default;
+        var scale = element.Transform.LocalScale;
+        var scaleX = MathF.Abs(scale.X);
+        var scaleY = MathF.Abs(scale.Y);
+        if (scaleX < 1e-3f || scaleY < 1e-3f)
         {
-            var p = Project(corner, cameraPosition, rotation, fieldOfView, screenWidth, screenHeight);
-            min = Math.Min(min, p.Y);
-            max = Math.Max(max, p.Y);
+            return false;
         }
 
-        return (min, max);
-    }
-
-    private static bool Fits(ReadOnlySpan<Vector3> corners, Quaternion rotation, Vector3 cameraPosition, float fieldOfView, float screenWidth, float screenHeight)
-    {
-        foreach (var corner in corners)
-        {
-            var p = Project(corner, cameraPosition, rotation, fieldOfView, screenWidth, screenHeight);
-            if (p.Z <= 0.5f
-                || p.X < screenWidth * SideMargin || p.X > screenWidth * (1f - SideMargin)
-                || p.Y < screenHeight * BottomMargin || p.Y > screenHeight * (1f - TopMargin))
-            {
-                return false;
-            }
-        }
-
+        var drawn = element.ScreenRect;
+        var pivot = element.Pivot;
+        var pivotX = drawn.X + (pivot.X * drawn.Width);
+        var pivotY = drawn.Y + (pivot.Y * drawn.Height);
+        var restingWidth = drawn.Width / scaleX;
+        var restingHeight = drawn.Height / scaleY;
+        rect = new RectangleF(pivotX - (pivot.X * restingWidth), pivotY - (pivot.Y * restingHeight), restingWidth, restingHeight);
         return true;
+    }
+
+    /// <summary>Pixels per canvas unit of the framing's UI, or of a default canvas when there is none.</summary>
+    private float CanvasScale()
+    {
+        var canvas = TopBar.Count > 0 && TopBar[0] ? TopBar[0].RootCanvas : null;
+        return canvas is not null
+            ? canvas.ScaleFactor
+            : MathF.Min(Screen.Width / Canvas.DefaultReferenceResolution.X, Screen.Height / Canvas.DefaultReferenceResolution.Y);
     }
 }

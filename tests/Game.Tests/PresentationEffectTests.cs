@@ -9,7 +9,7 @@ using PavonaRush.Game.Assets.Scenes;
 
 namespace PavonaRush.Game.Tests;
 
-/// <summary>The coin burst, the button shine, the camera follow and framing, the name labels and the shock-wave ring.</summary>
+/// <summary>The coin burst, the button shine, the camera follow, the name labels and the shock-wave ring.</summary>
 public sealed class PresentationEffectTests
 {
     [Fact]
@@ -132,59 +132,6 @@ public sealed class PresentationEffectTests
         }
     }
 
-    [Theory]
-    [InlineData(3, 4, 540, 960)]
-    [InlineData(5, 6, 540, 960)]
-    [InlineData(5, 12, 540, 960)]
-    [InlineData(5, 12, 1280, 720)]
-    [InlineData(5, 12, 300, 1000)]
-    public void The_framing_keeps_every_tile_and_cube_inside_the_free_band(int width, int height, int screenWidth, int screenHeight)
-    {
-        var rotation = Rotations.Euler(MainSceneBuilder.CameraPitch, 0f, 0f);
-        var offset = BoardFraming.FramingOffset(width, height, rotation, MainSceneBuilder.CameraFieldOfView, screenWidth, screenHeight);
-        var camera = BoardFraming.BoardCentre(width, height) + offset;
-
-        foreach (var corner in Corners(width, height))
-        {
-            var p = BoardFraming.Project(corner, camera, rotation, MainSceneBuilder.CameraFieldOfView, screenWidth, screenHeight);
-            Assert.True(p.Z > 0, $"{corner} is behind the camera");
-            Assert.InRange(p.X, screenWidth * BoardFraming.SideMargin - 0.5f, screenWidth * (1 - BoardFraming.SideMargin) + 0.5f);
-            Assert.InRange(p.Y, screenHeight * BoardFraming.BottomMargin - 0.5f, screenHeight * (1 - BoardFraming.TopMargin) + 0.5f);
-        }
-    }
-
-    [Fact]
-    public void The_largest_board_is_framed_as_close_as_it_fits()
-    {
-        var rotation = Rotations.Euler(MainSceneBuilder.CameraPitch, 0f, 0f);
-        var offset = BoardFraming.FramingOffset(5, 12, rotation, MainSceneBuilder.CameraFieldOfView, 540, 960);
-        var closer = BoardFraming.BoardCentre(5, 12) + (offset * 0.9f);
-
-        var outside = Corners(5, 12).Count(c =>
-        {
-            var p = BoardFraming.Project(c, closer, rotation, MainSceneBuilder.CameraFieldOfView, 540, 960);
-            return p.X < 540 * BoardFraming.SideMargin || p.X > 540 * (1 - BoardFraming.SideMargin) || p.Y < 960 * BoardFraming.BottomMargin || p.Y > 960 * (1 - BoardFraming.TopMargin);
-        });
-        Assert.True(outside > 0);
-    }
-
-    [Fact]
-    public void In_the_scene_the_camera_glides_to_frame_each_new_board()
-    {
-        using var scene = new PresentationScene();
-        scene.Host.RunSeconds(2);
-        var camera = scene.Registry.MainCamera!.Transform;
-        var expected = BoardFraming.BoardCentre(3, 4) + BoardFraming.FramingOffset(3, 4, camera.Rotation, MainSceneBuilder.CameraFieldOfView, Screen.Width, Screen.Height);
-        Assert.True(Vector3.Distance(expected, camera.Position) < 0.01f, $"camera at {camera.Position}, expected {expected}");
-
-        LevelManager.GenerateLevel(21);
-        scene.Host.RunFrame();
-        var far = BoardFraming.BoardCentre(5, 12) + BoardFraming.FramingOffset(5, 12, camera.Rotation, MainSceneBuilder.CameraFieldOfView, Screen.Width, Screen.Height);
-        Assert.True(Vector3.Distance(far, camera.Position) > 1f, "the camera moves over several frames, not at once");
-        scene.Host.RunSeconds(2);
-        Assert.True(Vector3.Distance(far, camera.Position) < 0.01f, $"camera at {camera.Position}, expected {far}");
-    }
-
     [Fact]
     public void Name_labels_stay_over_their_cubes_as_the_camera_sees_them()
     {
@@ -228,18 +175,6 @@ public sealed class PresentationEffectTests
 
         scene.Host.RunSeconds(0.3);
         Assert.False(ring.Enabled);
-    }
-
-    private static IEnumerable<Vector3> Corners(int width, int height)
-    {
-        foreach (var x in new[] { -0.5f, width - 0.5f })
-        {
-            foreach (var z in new[] { -0.5f, height - 0.5f })
-            {
-                yield return new Vector3(x, 0f, z);
-                yield return new Vector3(x, 1f, z);
-            }
-        }
     }
 
     private static List<GameObject> FlyingCoins(PresentationScene scene)

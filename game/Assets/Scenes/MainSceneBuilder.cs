@@ -54,5 +54,28 @@ public static class MainSceneBuilder
 
         InGameCanvasBuilder.Build(registry);
         MenuCanvasBuilder.Build(registry);
+        FrameBetweenTheMenus(framing, registry);
+    }
+
+    /// <summary>
+    /// Gives the framing the UI it keeps the board between: the progress bar on top, the calls to tap and the hint at the
+    /// bottom; and the bot's name label, for the room over its cube.
+    /// </summary>
+    private static void FrameBetweenTheMenus(BoardFraming framing, GameObjects registry)
+    {
+        var info = registry.CanvasInGameInfo!.Transform;
+        var menu = registry.CanvasMenu!.Transform;
+        Add(framing.TopBar, info, "ProgressBar", "ProgressBar/CurrentLevelRing", "ProgressBar/NextLevelRing");
+        Add(framing.BottomButtons, menu, "Left/TapToStart", "Left/HowToPlay/Card", "ButtonContinue", "ButtonRetry");
+        framing.NameLabel = RectTransform.Of(registry.PlayerBotName!.GameObject);
+    }
+
+    private static void Add(List<RectTransform> elements, Transform root, params ReadOnlySpan<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            var found = root.Find(path) ?? throw new InvalidOperationException($"The scene has no {path} under {root.GameObject.Name}.");
+            elements.Add(RectTransform.Of(found.GameObject));
+        }
     }
 }

@@ -1,0 +1,167 @@
+using System.Numerics;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Game.Assets.Templates;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// Where the camera goes to show a whole board as large as the screen's free band allows. What has to be seen, the
+/// board's tiles (faces and sides), both cubes on their starting tiles, the goal ring round the end tile and the bot's
+/// name label, is projected through the camera (<see cref="Camera.Project"/>). The camera keeps its rotation and its
+/// field of view, stays above the board's middle column and moves only along its view and its up axes: the nearest
+/// distance at which everything lies inside the band, with the picture centred between the band's lower and upper
+/// edges.
+/// </summary>
+public static class BoardFit
+{
+    /// <summary>How many points <see cref="Points"/> gives: the board's 8 corners, the 8 of each cube, 8 round the goal ring.</summary>
+    public const int PointCount = 32;
+
+    /// <summary>How far a tile's body reaches below its face (the face is at height 0).</summary>
+    public const float TileDepth = 0.31f;
+
+    /// <summary>Half the side of a cube.</summary>
+    public const float HalfCube = 0.5f;
+
+    /// <summary>The nearest distance tried along the view axis.</summary>
+    public const float NearestDistance = 1f;
+
+    /// <summary>The farthest distance tried: the gradient hangs 150 units behind the camera, and the board stays in front of it.</summary>
+    public const float FarthestDistance = 140f;
+
+    private const int BotTopFirst = 20;
+    private const int BotTopCount = 4;
+    private const int Steps = 28;
+
+    /// <summary>The centre of a board: the middle column (integer half of the width), the middle row, the tiles' height.</summary>
+    public static Vector3 BoardCentre(int width, int height) => new(width / 2, 0f, (height - 1) / 2f);
+
+    /// <summary>
+    /// Fills <paramref name="points"/> (at least <see cref="PointCount"/> long) with the world points that must be seen on
+    /// a board of <paramref name="width"/> × <paramref name="height"/> tiles: the board's corners, the player's cube on the
+    /// start tile, the bot's cube on the end tile (its four top corners at indices 20 to 23) and the goal ring.
+    /// </summary>
+    public static void Points(int width, int height, Span<Vector3> points)
+    {
+        var half = TileTemplates.FaceWidth / 2f;
+        var i = 0;
+        foreach (var x in (ReadOnlySpan<float>)[-half, width - 1 + half])
+        {
+            foreach (var z in (ReadOnlySpan<float>)[-half, height - 1 + half])
+            {
+                points[i++] = new Vector3(x, 0f, z);
+                points[i++] = new Vector3(x, -TileDepth, z);
+            }
+        }
+
+        var middle = width / 2;
+        CubeCorners(new Vector3(middle, HalfCube, 0f), points.Slice(i, 8));
+        i += 8;
+        CubeCorners(new Vector3(middle, HalfCube, height - 1), points.Slice(i, 8));
+        i += 8;
+
+        // The ring is round; the eight corners of the octagon drawn round it contain it.
+        var radius = HalfCube * TileTemplates.GoalRingScale * TileTemplates.FaceWidth / MathF.Cos(MathF.PI / 8f);
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = k * MathF.PI / 4f;
+            points[i++] = new Vector3(middle + (radius * MathF.Cos(angle)), 0f, height - 1 + (radius * MathF.Sin(angle)));
+        }
+    }
+
+    /// <summary>
+    /// The camera position, relative to <see cref="BoardCentre"/>, that frames a board of <paramref name="width"/> ×
+    /// <paramref name="height"/> tiles through <paramref name="lens"/> inside <paramref name="band"/>. When nothing fits,
+    /// the farthest place tried.
+    /// </summary>
+    public static Vector3 Offset(int width, int height, in FramingLens lens, in FramingBand band)
+    {
+        Span<Vector3> points = stackalloc Vector3[PointCount];
+        Points(width, height, points);
+        var centre = BoardCentre(width, height);
+        var near = NearestDistance;
+        var far = FarthestDistance;
+        for (var step = 0; step < Steps; step++)
+        {
+            var distance = (near + far) / 2f;
+            if (Fits(points, centre + CentredOffset(points, centre, distance, lens, band), lens, band))
+            {
+                far = distance;
+            }
+            else
+            {
+                near = distance;
+            }
+        }
+
+        return CentredOffset(points, centre, far, lens, band);
+    }
+
+    /// <summary>
+    /// True when every point (as <see cref="Points"/> gives them) seen from <paramref name="cameraPosition"/> lies in front of the
+    /// camera and inside the band, the bot's label room included.
+    /// </summary>
+    public static bool Fits(ReadOnlySpan<Vector3> points, Vector3 cameraPosition, in FramingLens lens, in FramingBand band)
+    {
+        var view = Camera.ViewFrom(cameraPosition, lens.Rotation);
+        var free = band.Free;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = Camera.Project(points[i], view, lens.FieldOfView, lens.ScreenWidth, lens.ScreenHeight);
+            var top = i is >= BotTopFirst and < BotTopFirst + BotTopCount ? p.Y + band.LabelRoom : p.Y;
+            if (p.Z <= NearestDistance / 2f || p.X < free.X || p.X > free.X + free.Width || p.Y < band.Low || top > band.High)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The offset at <paramref name="distance"/> along the view axis, raised or lowered along the camera's up axis so that
+    /// the picture's lowest and highest points (the label room included) lie as far from the band's lower edge as from its
+    /// upper one. Raising the camera lowers the picture, so the shift is found by halving.
+    /// </summary>
+    private static Vector3 CentredOffset(ReadOnlySpan<Vector3> points, Vector3 centre, float distance, in FramingLens lens, in FramingBand band)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, lens.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, lens.Rotation);
+        var middle = (band.Low + band.High) / 2f;
+        var low = -distance;
+        var high = distance;
+        for (var step = 0; step < Steps; step++)
+        {
+            var shift = (low + high) / 2f;
+            var view = Camera.ViewFrom(centre + (forward * -distance) + (up * shift), lens.Rotation);
+            var min = float.MaxValue;
+            var max = float.MinValue;
+            for (var i = 0; i < points.Length; i++)
+            {
+                var p = Camera.Project(points[i], view, lens.FieldOfView, lens.ScreenWidth, lens.ScreenHeight);
+                min = MathF.Min(min, p.Y);
+                max = MathF.Max(max, i is >= BotTopFirst and < BotTopFirst + BotTopCount ? p.Y + band.LabelRoom : p.Y);
+            }
+
+            if ((min + max) / 2f > middle)
+            {
+                low = shift;
+            }
+            else
+            {
+                high = shift;
+            }
+        }
+
+        return (forward * -distance) + (up * ((low + high) / 2f));
+    }
+
+    private static void CubeCorners(Vector3 centre, Span<Vector3> corners)
+    {
+        // The bottom four first, then the top four, so that a cube's top corners are its last four.
+        for (var k = 0; k < 8; k++)
+        {
+            corners[k] = centre + new Vector3((k & 1) == 0 ? -HalfCube : HalfCube, k < 4 ? -HalfCube : HalfCube, (k & 2) == 0 ? -HalfCube : HalfCube);
+        }
+    }
+}
