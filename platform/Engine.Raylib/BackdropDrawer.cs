@@ -13,8 +13,8 @@ namespace PavonaRush.Engine.Raylib;
 /// </summary>
 internal sealed class BackdropDrawer
 {
-    private const int Columns = 32;
-    private const int Rows = 24;
+    private const int Columns = 16;
+    private const int Rows = 16;
 
     private readonly Vector3[] corners = new Vector3[(Columns + 1) * (Rows + 1)];
     private readonly RlColor[] colors = new RlColor[(Columns + 1) * (Rows + 1)];
