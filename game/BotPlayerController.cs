@@ -283,6 +283,7 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
 
         DataState.CanClick = false;
         StartRoutine(UpdateCanClickValue());
+        FeedbackSounds.PlayLose();
         LevelHandler.FinishLevel(GameState.END_GAME_LOOSE);
     }
 

@@ -9,8 +9,9 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// The main scene's manager. On its first frame it starts localization, schedules the reminders, shows the main
-/// menu and builds the stored level; every frame it refreshes the level progress bar. Once it exists, contacts
-/// share one collision object (<see cref="PhysicsWorld.ReuseCollisions"/>): no listener of the game keeps one.
+/// menu and builds the stored level; every frame it refreshes the level progress bar. Once it exists, every button
+/// click plays the click sound (<see cref="FeedbackSounds"/>), and contacts share one collision object
+/// (<see cref="PhysicsWorld.ReuseCollisions"/>): no listener of the game keeps one.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
@@ -47,6 +48,7 @@ public sealed class GameManager : Behaviour
     {
         Instance = this;
         World.Current.Physics.ReuseCollisions = true;
+        FeedbackSounds.ListenToButtons();
     }
 
     /// <inheritdoc />

@@ -85,6 +85,8 @@ public static class GameAssets
             ("explode", GameSounds.Explode),
             ("walk", GameSounds.Walk),
             ("perfect", GameSounds.Perfect),
+            (FeedbackSounds.LOSE_KEY, GameSounds.Lose),
+            (FeedbackSounds.CLICK_KEY, GameSounds.Click),
         ];
         foreach (var (key, make) in sounds)
         {

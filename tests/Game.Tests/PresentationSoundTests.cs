@@ -13,6 +13,8 @@ public sealed class PresentationSoundTests
         { "explode", 0.4f, 1.2f },
         { "walk", 0.03f, 0.15f },
         { "perfect", 0.6f, 1.5f },
+        { "lose", 0.6f, 1.3f },
+        { "click", 0.02f, 0.08f },
     };
 
     [Theory]
@@ -61,6 +63,8 @@ public sealed class PresentationSoundTests
         "explode" => GameSounds.Explode(),
         "walk" => GameSounds.Walk(),
         "perfect" => GameSounds.Perfect(),
+        "lose" => GameSounds.Lose(),
+        "click" => GameSounds.Click(),
         _ => throw new ArgumentException(key),
     };
 }

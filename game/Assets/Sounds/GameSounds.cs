@@ -1,8 +1,9 @@
 namespace PavonaRush.Game.Assets.Sounds;
 
 /// <summary>
-/// The six sound effects of the game, synthesized: each method returns mono samples at
-/// <see cref="Synthesizer.SampleRate"/>, peaking below full scale, starting and ending in silence.
+/// The sound effects of the game, synthesized: the six of its catalogue, the lose sting and the button click. Each
+/// method returns mono samples at <see cref="Synthesizer.SampleRate"/>, peaking below full scale, starting and ending
+/// in silence.
 /// </summary>
 public static class GameSounds
 {
@@ -54,6 +55,29 @@ public static class GameSounds
         .Tone(0f, 0.085f, 300f, 180f, 0.7f, Synthesizer.Wave.Sine, 0.001f, 0.02f)
         .Noise(0f, 0.03f, 2500f, 800f, 0.25f, 0.0005f, 0.006f)
         .Finish(0.6f);
+
+    /// <summary>A short lose sting: three notes stepping down a semitone each, the last one sagging further, over a soft low octave.</summary>
+    public static float[] Lose()
+    {
+        var synth = new Synthesizer(1.05f);
+        float[] steps = [392.0f, 370.0f, 349.2f];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            synth.Tone(i * 0.17f, 0.19f, steps[i], steps[i], 0.45f, Synthesizer.Wave.Triangle, 0.006f, 0.3f);
+            synth.Tone(i * 0.17f, 0.19f, steps[i] / 2f, steps[i] / 2f, 0.2f, Synthesizer.Wave.Sine, 0.006f, 0.3f);
+        }
+
+        return synth
+            .Tone(0.51f, 0.53f, 329.6f, 277.2f, 0.45f, Synthesizer.Wave.Triangle, 0.008f, 0.35f)
+            .Tone(0.51f, 0.53f, 164.8f, 138.6f, 0.2f, Synthesizer.Wave.Sine, 0.008f, 0.35f)
+            .Finish(0.75f);
+    }
+
+    /// <summary>A soft, short click for a button: a quick falling blip with a breath of noise.</summary>
+    public static float[] Click() => new Synthesizer(0.05f)
+        .Tone(0f, 0.045f, 1400f, 900f, 0.6f, Synthesizer.Wave.Sine, 0.0008f, 0.012f)
+        .Noise(0f, 0.012f, 5000f, 2000f, 0.15f, 0.0003f, 0.003f)
+        .Finish(0.5f);
 
     /// <summary>A bright two-note chime for the "PERFECT!" banner.</summary>
     public static float[] Perfect() => new Synthesizer(1.2f)

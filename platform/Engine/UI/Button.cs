@@ -15,6 +15,12 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     private UiEvent onClick = new();
     private Graphic? targetGraphic;
 
+    /// <summary>
+    /// Raised for every click of any button, after the button's own listeners have run: one place for what every
+    /// click shares, such as its sound.
+    /// </summary>
+    public static event Action<Button>? Clicked;
+
     /// <summary>The click listeners.</summary>
     public UiEvent OnClick => onClick;
 
@@ -49,12 +55,16 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The tint for the current state.</summary>
     public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
 
-    /// <summary>Runs the click listeners as if the button had been clicked, when it is interactable and active.</summary>
+    /// <summary>
+    /// Runs the click listeners as if the button had been clicked, then raises <see cref="Clicked"/>, when it is
+    /// interactable and active.
+    /// </summary>
     public void Click()
     {
         if (Interactable && IsActiveAndEnabled)
         {
             onClick.Invoke();
+            Clicked?.Invoke(this);
         }
     }
 
