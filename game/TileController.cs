@@ -11,8 +11,8 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// The behaviour of every tile. A cube landing on a solid tile (one of the path) sets off the shock wave; a cube
-/// moving onto a fall-through tile makes it burst into four falling pieces (taken from <see cref="BurstPiecePool"/>),
-/// hides it and shows it again one second later. The pieces' colliders are triggers: a piece is seen by the fall detector that removes it, but
+/// moving onto a fall-through tile makes it burst with a flash into four pieces (taken from <see cref="BurstPiecePool"/>)
+/// that are thrown up and outward, turning, and fall, hides it and shows it again one second later. The pieces' colliders are triggers: a piece is seen by the fall detector that removes it, but
 /// never holds up or shoves a cube, which could otherwise come to rest on a piece and never land on a tile again.
 /// </summary>
 public sealed class TileController : Behaviour, ICollisionListener, ITriggerListener
@@ -28,6 +28,15 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
 
     /// <summary>Mass of a piece's body.</summary>
     public const float PIECE_MASS = 0.2f;
+
+    /// <summary>Speed at which a piece is thrown away from the middle of the burst, along the board.</summary>
+    public const float PIECE_THROW_SPEED = 1.3f;
+
+    /// <summary>Upward speed a piece is thrown with; the pieces of the upper row get a little more.</summary>
+    public const float PIECE_POP_SPEED = 2.2f;
+
+    /// <summary>Radians per second at which a piece turns as it flies, tipping away from the middle of the burst.</summary>
+    public const float PIECE_SPIN_SPEED = 9f;
 
     /// <summary>Seconds a burst tile stays hidden.</summary>
     public const float RESPAWN_SECONDS = 1f;
@@ -76,7 +85,7 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
         PostShockWaveFX?.ReserveParticles();
     }
 
-    /// <summary>Plays the explosion, hides the tile, makes the four pieces and starts the tile's return.</summary>
+    /// <summary>Plays the explosion, hides the tile, makes the four pieces, flashes and starts the tile's return.</summary>
     public void Explode()
     {
         SoundService.PlaySound(SoundsHelper.GetAudioClipByEnum(SoundsHelper.Sound.EXPLODE));
@@ -89,12 +98,24 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
         CreatePiece(0, 1, 0);
         CreatePiece(1, 0, 0);
         CreatePiece(1, 1, 0);
+        BurstPiecePool.PlayFlash(Transform.Position);
         StopRoutine(returnRoutine);
         returnRoutine = RestartRoutine(returnRoutine, RespawnTile());
     }
 
-    /// <summary>Puts one glowing piece, taken from the board's pieces, in cell (x, y, z) of the tile.</summary>
-    public void CreatePiece(int x, int y, int z) => BurstPiecePool.Take(Transform.Position + (PIECE_SIZE * new Vector3(x, y, z)));
+    /// <summary>
+    /// Puts one glowing piece, taken from the board's pieces, in cell (x, y, z) of the tile, thrown away from the
+    /// middle of the four cells: the column sends it left or right, the row towards the far or the near edge, so the
+    /// four fly to the four corners, each turning away from the middle.
+    /// </summary>
+    public void CreatePiece(int x, int y, int z)
+    {
+        var away = new Vector3(x - 0.5f, 0f, y - 0.5f);
+        away = away.LengthSquared() > 0f ? Vector3.Normalize(away) : Vector3.UnitX;
+        var velocity = (away * PIECE_THROW_SPEED) + new Vector3(0f, PIECE_POP_SPEED + (0.5f * y), 0f);
+        var spin = Vector3.Cross(Vector3.UnitY, away) * PIECE_SPIN_SPEED;
+        BurstPiecePool.Take(Transform.Position + (PIECE_SIZE * new Vector3(x, y, z)), velocity, spin);
+    }
 
     /// <summary>The tile's return, set up anew: it shows the tile again after one second.</summary>
     public IEnumerator RespawnTile()

@@ -7,8 +7,9 @@ using PavonaRush.Engine.Resources;
 namespace PavonaRush.Game.Assets.Templates;
 
 /// <summary>
-/// The two cube templates: a unit cube with a body under gravity, a unit box collider and a soft shadow. Each of
-/// its six faces carries the same lighter inset plate, so a quarter turn leaves its look unchanged.
+/// The two cube templates: a unit cube with a body under gravity, a unit box collider, a soft shadow and the tumble
+/// of a fall (<see cref="FallTumble"/>). Each of its six faces carries the same lighter inset plate, so a quarter
+/// turn leaves its look unchanged.
 /// </summary>
 public static class CubeTemplates
 {
@@ -27,6 +28,8 @@ public static class CubeTemplates
         renderer.CastsShadow = true;
         cube.AddComponent<BoxCollider>();
         cube.AddComponent<Rigidbody>().Mass = 1f;
+        cube.AddComponent<Tumble>();
+        cube.AddComponent<FallTumble>();
 
         var plate = material.Copy();
         plate.Name = name + "Plate";

@@ -1,0 +1,88 @@
+using System.Numerics;
+using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Particles;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Game.Assets.Ui;
+
+namespace PavonaRush.Game;
+
+/// <summary>
+/// The flash of a bursting tile, one for the whole board: a short white-lilac glow that swells and fades at the tile,
+/// and a spray of gold and pink sparks, both gone within half a second. Its particles live in world space, so one
+/// burst's sparks fly on where they are while the next burst flashes elsewhere; both systems get their particle
+/// buffers when the flash is made, so a burst allocates nothing.
+/// </summary>
+public sealed class BurstFlash : Behaviour
+{
+    /// <summary>Name of the flash's object.</summary>
+    public const string OBJECT_NAME = "BurstFlash";
+
+    /// <summary>Glow particles of one burst.</summary>
+    public const int GLOW_COUNT = 2;
+
+    /// <summary>Sparks of one burst.</summary>
+    public const int SPARK_COUNT = 16;
+
+    /// <summary>Height over the tile's top face at which the flash shows.</summary>
+    public const float LIFT = 0.08f;
+
+    /// <summary>Bursts whose particles may be alive at the same time.</summary>
+    private const int OverlappingBursts = 4;
+
+    private ParticleSystem? glow;
+    private ParticleSystem? sparks;
+
+    /// <summary>Makes the flash under <paramref name="parent"/>, its systems ready to emit.</summary>
+    public static BurstFlash Create(Transform parent)
+    {
+        var flash = new GameObject(OBJECT_NAME);
+        flash.Transform.SetParent(parent, false);
+        var component = flash.AddComponent<BurstFlash>();
+        component.glow = AddSystem(flash, "Glow");
+        component.glow.StartLifetime = new FloatRange(0.16f, 0.22f);
+        component.glow.StartSpeed = 0f;
+        component.glow.StartSize = new FloatRange(0.9f, 1.1f);
+        component.glow.StartColor = new ColorRange(Color.White, Palette.Tile);
+        component.glow.SizeOverLifeStart = 0.6f;
+        component.glow.SizeOverLifeEnd = 1.7f;
+        component.glow.MaxParticles = GLOW_COUNT * OverlappingBursts;
+        component.glow.ReserveParticles();
+
+        component.sparks = AddSystem(flash, "Sparks");
+        component.sparks.StartLifetime = new FloatRange(0.28f, 0.45f);
+        component.sparks.StartSpeed = new FloatRange(1.8f, 3.4f);
+        component.sparks.StartSize = new FloatRange(0.06f, 0.13f);
+        component.sparks.StartColor = new ColorRange(Palette.EndTile, Palette.Action);
+        component.sparks.ConeAngle = 75f;
+        component.sparks.ShapeRadius = 0.2f;
+        component.sparks.GravityModifier = 0.9f;
+        component.sparks.SizeOverLifeEnd = 0.25f;
+        component.sparks.MaxParticles = SPARK_COUNT * OverlappingBursts;
+        component.sparks.ReserveParticles();
+        return component;
+    }
+
+    /// <summary>Live glow and spark particles.</summary>
+    public int ParticleCount => (glow?.ParticleCount ?? 0) + (sparks?.ParticleCount ?? 0);
+
+    /// <summary>Flashes over the tile whose top face is at <paramref name="tilePosition"/>.</summary>
+    public void Play(Vector3 tilePosition)
+    {
+        Transform.Position = tilePosition + new Vector3(0f, LIFT, 0f);
+        glow?.Emit(GLOW_COUNT);
+        sparks?.Emit(SPARK_COUNT);
+    }
+
+    private static ParticleSystem AddSystem(GameObject flash, string name)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(flash.Transform, false);
+        var system = holder.AddComponent<ParticleSystem>();
+        system.Looping = false;
+        system.PlayOnEnable = false;
+        system.EmissionRate = 0f;
+        system.BlendMode = ParticleBlendMode.Additive;
+        system.ColorOverLifeEnd = Color.White.WithAlpha(0f);
+        return system;
+    }
+}
