@@ -7,8 +7,8 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// Wires the menu buttons and the full-screen background of the main scene to their actions. A press on the
-/// background is the game's tap; on the desktop, Space and Enter are the same tap while no panel is open over
-/// the game.
+/// background is the game's tap; on the desktop, Space, Enter and a gamepad's A and Start are the same tap while
+/// no panel is open over the game.
 /// </summary>
 public sealed class GameInteractions : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
@@ -57,7 +57,8 @@ public sealed class GameInteractions : Behaviour, IPointerDownHandler, IPointerU
     protected override void Update()
     {
         var input = World.Current.Input;
-        if (!ModalPanel.OwnsKeys && (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Enter)))
+        if (!ModalPanel.OwnsKeys && (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Enter) ||
+            input.GetGamepadButtonDown(GamepadButton.A) || input.GetGamepadButtonDown(GamepadButton.Start)))
         {
             LevelHandler.GlobalDown();
         }

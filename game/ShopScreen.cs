@@ -9,7 +9,7 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// The screen the shop button opens. There is no shop: the screen says so, over the whole window, and its back
-/// button (or Escape) closes it and shows again exactly the objects that opening it hid.
+/// button (or Escape, or a gamepad's B or Back) closes it and shows again exactly the objects that opening it hid.
 /// </summary>
 public sealed class ShopScreen : Behaviour
 {
@@ -92,7 +92,8 @@ public sealed class ShopScreen : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(KeyCode.Escape))
+        var input = World.Current.Input;
+        if (input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.B) || input.GetGamepadButtonDown(GamepadButton.Back))
         {
             Close();
         }

@@ -8,9 +8,9 @@ namespace PavonaRush.Game;
 /// <summary>
 /// Turns finger movement into swipes: each time a finger has moved more than <see cref="minDistanceForSwipe"/>
 /// pixels along one screen axis from the reference point, <see cref="OnSwipe"/> is raised with the direction of
-/// the larger movement. On the desktop the arrow keys and W, A, S, D raise the same swipes, except while a panel
-/// is open over the game. Swipes are raised in
-/// every game state; listeners decide what they may move.
+/// the larger movement. On the desktop the arrow keys, W, A, S, D, a gamepad's d-pad and its left stick (one swipe
+/// per push, the stick back near the centre before the next) raise the same swipes, except while a panel is open
+/// over the game. Swipes are raised in every game state; listeners decide what they may move.
 /// </summary>
 public sealed class SwipeDetector : Behaviour
 {
@@ -67,23 +67,28 @@ public sealed class SwipeDetector : Behaviour
 
     private static SwipeDirection KeyDirection(InputState input)
     {
-        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.W))
+        if (Pressed(input, KeyCode.UpArrow, KeyCode.W, GamepadButton.DPadUp, GamepadButton.LeftStickUp))
         {
             return SwipeDirection.Up;
         }
 
-        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.S))
+        if (Pressed(input, KeyCode.DownArrow, KeyCode.S, GamepadButton.DPadDown, GamepadButton.LeftStickDown))
         {
             return SwipeDirection.Down;
         }
 
-        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.A))
+        if (Pressed(input, KeyCode.LeftArrow, KeyCode.A, GamepadButton.DPadLeft, GamepadButton.LeftStickLeft))
         {
             return SwipeDirection.Left;
         }
 
-        return input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.D) ? SwipeDirection.Right : SwipeDirection.None;
+        return Pressed(input, KeyCode.RightArrow, KeyCode.D, GamepadButton.DPadRight, GamepadButton.LeftStickRight)
+            ? SwipeDirection.Right
+            : SwipeDirection.None;
     }
+
+    private static bool Pressed(InputState input, KeyCode arrow, KeyCode letter, GamepadButton dPad, GamepadButton stick) =>
+        input.GetKeyDown(arrow) || input.GetKeyDown(letter) || input.GetGamepadButtonDown(dPad) || input.GetGamepadButtonDown(stick);
 
     private void ReadKeys(InputState input)
     {

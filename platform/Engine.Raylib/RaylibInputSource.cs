@@ -1,14 +1,16 @@
 using System.Numerics;
 using PavonaRush.Engine.Input;
 using Raylib_cs;
+using GamepadButton = PavonaRush.Engine.Input.GamepadButton;
 using Rl = Raylib_cs.Raylib;
 
 namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
 /// The window's input for the engine: the mouse as the pointer (the engine turns it into finger 0), the points
-/// of a touch screen where the system reports them, the keys the engine knows, typed characters and the
-/// wheel. Positions are turned into pixels from the bottom-left corner, y up. Losing the window's focus
+/// of a touch screen where the system reports them, the keys the engine knows, typed characters, the wheel, and
+/// the buttons and left stick of the first connected gamepad (the stick past its <see cref="StickDeadZone"/>).
+/// Positions are turned into pixels from the bottom-left corner, y up. Losing the window's focus
 /// cancels the touches in progress. Keys are read both as held and from the window's queue of presses, so a
 /// key pressed and let go between two frames still goes down in the engine.
 /// </summary>
@@ -16,6 +18,21 @@ public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyCode Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
     private static readonly KeyCode[] KeyOfNative = BuildKeyOfNative();
+
+    // raylib keeps four gamepad slots.
+    private const int GamepadSlots = 4;
+
+    private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Native)[] PadMap =
+    [
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+    ];
     private bool wasFocused = true;
 
     /// <inheritdoc />
@@ -58,6 +75,8 @@ public sealed class RaylibInputSource : IInputSource
             frame.AddWheel(wheel);
         }
 
+        ReadGamepad(frame);
+
         var focused = Rl.IsWindowFocused();
         if (wasFocused && !focused)
         {
@@ -69,6 +88,31 @@ public sealed class RaylibInputSource : IInputSource
 
     /// <summary>A window position (pixels from the top-left corner) as an engine position (from the bottom-left, y up).</summary>
     public static Vector2 FlipY(Vector2 windowPosition, int windowHeight) => new(windowPosition.X, windowHeight - windowPosition.Y);
+
+    /// <summary>Reads the first connected gamepad; with none, the frame keeps no button held and the stick at rest.</summary>
+    private static void ReadGamepad(InputFrame frame)
+    {
+        for (var pad = 0; pad < GamepadSlots; pad++)
+        {
+            if (!Rl.IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+
+            foreach (var (button, native) in PadMap)
+            {
+                if (Rl.IsGamepadButtonDown(pad, native))
+                {
+                    frame.SetGamepadButtonDown(button);
+                }
+            }
+
+            frame.SetLeftStick(StickDeadZone.Apply(
+                Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+                Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+            return;
+        }
+    }
 
     private static void AddCodepoint(InputFrame frame, int codepoint)
     {

@@ -181,6 +181,84 @@ public sealed class InputTests
         Assert.False(input.GetKeyUp(KeyCode.Space) || input.GetKeyDown(KeyCode.Space) || input.GetKey(KeyCode.Space));
     }
 
+    private static readonly GamepadButton[] StickButtons =
+        [GamepadButton.LeftStickUp, GamepadButton.LeftStickDown, GamepadButton.LeftStickLeft, GamepadButton.LeftStickRight];
+
+    /// <summary>Stick positions, one a frame ("x,y"), and the stick directions that go down, in order.</summary>
+    public static TheoryData<string, string> StickPushes() => new()
+    {
+        { "0,1 0,1 0,1 0,1", "LeftStickUp" },
+        { "0,-1", "LeftStickDown" },
+        { "-1,0", "LeftStickLeft" },
+        { "1,0", "LeftStickRight" },
+        { "0.3,0.6", "LeftStickUp" },
+        { "-0.7,0.69", "LeftStickLeft" },
+        { "0,1 0,0 0,1", "LeftStickUp LeftStickUp" },
+        { "0,1 0,0.2 1,0", "LeftStickUp LeftStickRight" },
+        { "0,1 0,0.3 0,1", "LeftStickUp" },
+        { "0,1 1,0 0,-1 -1,0", "LeftStickUp" },
+        { "0,0.4 0,0.49 0,0.4", "" },
+        { "0,0.49 0,0.5", "LeftStickUp" },
+        { "NaN,1 0,0", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StickPushes))]
+    public void The_left_stick_gives_one_direction_per_push_and_lets_go_only_near_the_centre(string positions, string expected)
+    {
+        var host = new HeadlessHost();
+        var input = host.World.Input;
+        var downs = new List<GamepadButton>();
+        foreach (var position in positions.Split(' ').Append("0,0"))
+        {
+            var xy = position.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            host.Input.MoveStick(new Vector2(xy[0], xy[1]));
+            host.RunFrame();
+            downs.AddRange(StickButtons.Where(input.GetGamepadButtonDown));
+            Assert.True(StickButtons.Count(input.GetGamepadButton) <= 1, $"more than one direction held at {position}");
+        }
+
+        Assert.Equal(expected, string.Join(' ', downs));
+        Assert.DoesNotContain(StickButtons, input.GetGamepadButton);
+        Assert.Equal(Vector2.Zero, input.LeftStick);
+    }
+
+    [Fact]
+    public void Gamepad_buttons_report_down_and_up_edges_and_the_stick_where_it_stands()
+    {
+        var host = new HeadlessHost();
+        var input = host.World.Input;
+        host.Input.PadDown(GamepadButton.A).MoveStick(new Vector2(3, 4)).PadUp(GamepadButton.A);
+
+        host.RunFrame();
+        Assert.True(input.GetGamepadButtonDown(GamepadButton.A));
+        Assert.True(input.GetGamepadButton(GamepadButton.A));
+        Assert.False(input.GetGamepadButton(GamepadButton.B));
+        Assert.Equal(Vector2.Zero, input.LeftStick);
+
+        host.RunFrame();
+        Assert.False(input.GetGamepadButtonDown(GamepadButton.A));
+        Assert.True(input.GetGamepadButton(GamepadButton.A));
+        Assert.Equal(new Vector2(0.6f, 0.8f), input.LeftStick);
+        Assert.True(input.GetGamepadButtonDown(GamepadButton.LeftStickUp));
+
+        host.RunFrame();
+        Assert.True(input.GetGamepadButtonUp(GamepadButton.A));
+        Assert.False(input.GetGamepadButton(GamepadButton.A));
+        Assert.False(input.GetGamepadButtonDown(GamepadButton.None) || input.GetGamepadButton(GamepadButton.None));
+    }
+
+    [Fact]
+    public void A_source_cannot_hold_a_stick_direction_the_stick_does_not_show()
+    {
+        var frame = new InputFrame();
+        frame.SetGamepadButtonDown(GamepadButton.LeftStickUp);
+        frame.SetGamepadButtonDown(GamepadButton.Start);
+
+        Assert.False(frame.IsGamepadButtonDown(GamepadButton.LeftStickUp));
+        Assert.True(frame.IsGamepadButtonDown(GamepadButton.Start));
+    }
+
     [Fact]
     public void Reading_a_frame_of_input_allocates_nothing()
     {
@@ -190,11 +268,12 @@ public sealed class InputTests
         var beginFrame = typeof(InputState).GetMethod("BeginFrame", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate<Action>(state);
         void Script() => script.Drag(Vector2.Zero, new Vector2(300, 300), 50).TouchDown(2, Vector2.One)
-            .PressKey(KeyCode.A).TapKey(KeyCode.B).Scroll(1).TouchUp(2).Wait(5);
+            .PressKey(KeyCode.A).TapKey(KeyCode.B).Scroll(1).TouchUp(2).PressPad(GamepadButton.A)
+            .MoveStick(Vector2.UnitX).MoveStick(Vector2.Zero).Wait(5);
         for (var round = 0; round < 5; round++)
         {
             Script();
-            for (var i = 0; i < 70; i++)
+            for (var i = 0; i < 80; i++)
             {
                 beginFrame();
             }
@@ -202,7 +281,7 @@ public sealed class InputTests
 
         Script();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 70; i++)
+        for (var i = 0; i < 80; i++)
         {
             beginFrame();
         }
@@ -221,17 +300,21 @@ public sealed class InputTests
 
         host.RunFrame();
         Assert.True(host.World.Input.GetKey(KeyCode.Space));
+        Assert.True(host.World.Input.GetGamepadButton(GamepadButton.A));
+        Assert.True(host.World.Input.GetGamepadButton(GamepadButton.LeftStickUp));
         source.Fail = true;
         host.RunFrame();
         Assert.Equal([TouchPhase.Ended], Touches(host).Select(t => t.Phase));
         Assert.True(host.World.Input.GetKeyUp(KeyCode.Space));
+        Assert.True(host.World.Input.GetGamepadButtonUp(GamepadButton.A));
+        Assert.True(host.World.Input.GetGamepadButtonUp(GamepadButton.LeftStickUp));
         host.RunFrame();
         Assert.Empty(Touches(host));
         Assert.False(host.World.Input.GetKey(KeyCode.Space));
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("no device")));
     }
 
-    /// <summary>Holds the pointer and the space bar, or writes a half frame and fails.</summary>
+    /// <summary>Holds the pointer, the space bar, the pad's A and its stick up, or writes a half frame and fails.</summary>
     private sealed class FailingSource : IInputSource
     {
         public bool Fail { get; set; }
@@ -240,6 +323,8 @@ public sealed class InputTests
         {
             frame.SetPointer(new Vector2(50, 50), down: true);
             frame.SetKeyDown(KeyCode.Space);
+            frame.SetGamepadButtonDown(GamepadButton.A);
+            frame.SetLeftStick(Vector2.UnitY);
             if (Fail)
             {
                 throw new InvalidOperationException("no device");

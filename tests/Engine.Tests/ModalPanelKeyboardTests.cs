@@ -19,6 +19,9 @@ public sealed class ModalPanelKeyboardTests
     [InlineData("Down Right Down", "Close A B")]
     [InlineData("Up Left", "E D")]
     [InlineData("Tab Tab Up Up", "Close A Close E")]
+    [InlineData("PadDown PadRight PadDown", "Close A B")]
+    [InlineData("PadUp PadLeft", "E D")]
+    [InlineData("StickDown StickRight StickUp StickLeft", "Close A Close E")]
     public void Focus_walks_the_buttons_in_reading_order_and_wraps(string keys, string expected)
     {
         var fixture = new UiFixture();
@@ -80,7 +83,8 @@ public sealed class ModalPanelKeyboardTests
     [Theory]
     [InlineData("Enter")]
     [InlineData("Space")]
-    public void Enter_and_space_click_the_focused_button_only(string key)
+    [InlineData("PadA")]
+    public void Enter_space_and_the_pad_s_a_click_the_focused_button_only(string key)
     {
         var fixture = new UiFixture();
         var (panel, clicks) = GridPanel();
@@ -241,6 +245,9 @@ public sealed class ModalPanelKeyboardTests
     [InlineData("Escape", true)]
     [InlineData("Enter", false)]
     [InlineData("Escape", false)]
+    [InlineData("PadA", true)]
+    [InlineData("PadB", true)]
+    [InlineData("PadBack", false)]
     public void The_key_that_closes_a_panel_is_not_also_the_games(string key, bool closeByDeactivating)
     {
         var fixture = new UiFixture();
@@ -260,7 +267,7 @@ public sealed class ModalPanelKeyboardTests
         panel.BackButtons = [close];
         var game = new GameObject("Game").AddComponent<GameKeyReader>();
         fixture.Host.RunFrame();
-        if (key != "Escape")
+        if (key is not ("Escape" or "PadB" or "PadBack"))
         {
             Press(fixture, "Tab");
         }
@@ -390,13 +397,32 @@ public sealed class ModalPanelKeyboardTests
 
     private static RectTransform Part(ModalPanel panel, string name) =>
         RectTransform.Of(panel.Transform.Find(name)!.GameObject);
-    /// <summary>Presses one key (or Shift with Tab for "ShiftTab") and runs the frames that see it.</summary>
+    /// <summary>
+    /// Presses one key (or Shift with Tab for "ShiftTab"), gamepad button ("PadDown", "PadA", ...) or push of the
+    /// left stick ("StickUp", ..., out and back to the centre) and runs the frames that see it.
+    /// </summary>
     private static void Press(UiFixture fixture, string key)
     {
         var input = fixture.Host.Input;
         if (key == "ShiftTab")
         {
             input.KeyDown(KeyCode.Shift).KeyDown(KeyCode.Tab).KeyUp(KeyCode.Tab).KeyUp(KeyCode.Shift);
+        }
+        else if (key.StartsWith("Pad", StringComparison.Ordinal))
+        {
+            var name = key[3..];
+            input.PressPad(Enum.Parse<GamepadButton>(name is "Up" or "Down" or "Left" or "Right" ? "DPad" + name : name));
+        }
+        else if (key.StartsWith("Stick", StringComparison.Ordinal))
+        {
+            var push = key[5..] switch
+            {
+                "Up" => Vector2.UnitY,
+                "Down" => -Vector2.UnitY,
+                "Left" => -Vector2.UnitX,
+                _ => Vector2.UnitX,
+            };
+            input.MoveStick(push).MoveStick(Vector2.Zero);
         }
         else
         {
@@ -413,7 +439,7 @@ public sealed class ModalPanelKeyboardTests
         fixture.Host.RunFrames(input.PendingFrames);
     }
 
-    /// <summary>Reads Enter and Space as the game does: only while no panel holds the keys.</summary>
+    /// <summary>Reads Enter, Space, Escape and the pad's A, B and Back as the game would: only while no panel holds the keys.</summary>
     private sealed class GameKeyReader : Behaviour
     {
         public int Taps { get; private set; }
@@ -421,7 +447,8 @@ public sealed class ModalPanelKeyboardTests
         protected override void Update()
         {
             var input = World.Current.Input;
-            if (!ModalPanel.OwnsKeys && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Escape)))
+            if (!ModalPanel.OwnsKeys && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Escape) ||
+                input.GetGamepadButtonDown(GamepadButton.A) || input.GetGamepadButtonDown(GamepadButton.B) || input.GetGamepadButtonDown(GamepadButton.Back)))
             {
                 Taps++;
             }

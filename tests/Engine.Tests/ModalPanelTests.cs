@@ -51,13 +51,15 @@ public sealed class ModalPanelTests
     }
 
     /// <summary>
-    /// Two panels close themselves at once when their back button is clicked; one Escape closes the topmost
-    /// only, whichever of the two runs its frame step first, and the next Escape closes the other.
+    /// Two panels close themselves at once when their back button is clicked; one Escape (or a gamepad's B or
+    /// Back) closes the topmost only, whichever of the two runs its frame step first, and the next closes the other.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void One_escape_closes_only_the_topmost_panel(bool topmostCreatedFirst)
+    [InlineData(true, "Escape")]
+    [InlineData(false, "Escape")]
+    [InlineData(true, "B")]
+    [InlineData(false, "Back")]
+    public void One_escape_closes_only_the_topmost_panel(bool topmostCreatedFirst, string back)
     {
         var fixture = new UiFixture();
         var clicks = new List<string>();
@@ -75,14 +77,14 @@ public sealed class ModalPanelTests
         }
 
         fixture.Host.RunFrame();
-        PressEscape(fixture);
+        PressEscape(fixture, back);
 
         Assert.Equal(["Top"], clicks);
         Assert.False(top.GameObject.ActiveSelf);
         Assert.True(below.IsActiveAndEnabled);
         Assert.Same(below, ModalPanel.Topmost);
 
-        PressEscape(fixture);
+        PressEscape(fixture, back);
 
         Assert.Equal(["Top", "Below"], clicks);
         Assert.False(ModalPanel.AnyOpen);
@@ -227,9 +229,18 @@ public sealed class ModalPanelTests
         button.OnClick.Add(() => clicks.Add(name));
         return button;
     }
-    private static void PressEscape(UiFixture fixture)
+    /// <summary>Presses Escape, or the gamepad button named by <paramref name="back"/>, and runs the frames that see it.</summary>
+    private static void PressEscape(UiFixture fixture, string back = "Escape")
     {
-        fixture.Host.Input.PressKey(KeyCode.Escape);
+        if (back == "Escape")
+        {
+            fixture.Host.Input.PressKey(KeyCode.Escape);
+        }
+        else
+        {
+            fixture.Host.Input.PressPad(Enum.Parse<GamepadButton>(back));
+        }
+
         fixture.Host.RunFrames(2);
     }
 }

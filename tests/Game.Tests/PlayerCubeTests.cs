@@ -181,6 +181,36 @@ public sealed class PlayerCubeTests
         Assert.Equal(state, DataState.GameState);
     }
 
+    /// <summary>
+    /// A player with a pad only: A starts the level, the stick held up rolls one tile however long it is held, and
+    /// it rolls again only once it has come back to the centre; the d-pad rolls too.
+    /// </summary>
+    [Fact]
+    public void A_gamepad_starts_the_level_and_rolls_the_cube_once_per_push()
+    {
+        using var world = new GameWorld(storedLevel: 6);
+        world.RemoveBot();
+        GameWorld.MakeAllTilesSolid();
+        world.Input.PressPad(GamepadButton.A);
+        world.WaitUntilPlayerCanMove();
+        Assert.Equal(GameState.IN_GAME, DataState.GameState);
+        var start = GameWorld.TileUnder(world.Player.Transform.Position);
+
+        world.Input.MoveStick(Vector2.UnitY);
+        world.Host.RunSeconds(1.5);
+        Assert.True(world.Player.CanMove);
+        Assert.Equal(new TileCoordinate(start.Row + 1, start.Column), GameWorld.TileUnder(world.Player.Transform.Position));
+
+        world.Input.MoveStick(Vector2.Zero).MoveStick(Vector2.UnitY).MoveStick(Vector2.Zero);
+        world.Host.RunSeconds(1);
+        world.WaitUntilPlayerCanMove();
+        world.Input.PressPad(GamepadButton.DPadRight);
+        world.Host.RunSeconds(1);
+        world.WaitUntilPlayerCanMove();
+
+        Assert.Equal(new TileCoordinate(start.Row + 2, start.Column + 1), GameWorld.TileUnder(world.Player.Transform.Position));
+    }
+
     [Fact]
     public void A_swipe_during_a_roll_is_ignored_and_the_next_one_after_the_landing_is_taken()
     {

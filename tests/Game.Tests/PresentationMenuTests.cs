@@ -148,14 +148,25 @@ public sealed class PresentationMenuTests
         Assert.False(hiddenBefore.ActiveSelf);
     }
 
-    [Fact]
-    public void Escape_closes_the_shop_too_and_the_game_goes_on()
+    [Theory]
+    [InlineData(GamepadButton.None)]
+    [InlineData(GamepadButton.B)]
+    [InlineData(GamepadButton.Back)]
+    public void Escape_or_the_pad_s_b_or_back_closes_the_shop_too_and_the_game_goes_on(GamepadButton padBack)
     {
         using var scene = new PresentationScene();
         DialogHandler.ShowShop();
         scene.Host.RunFrame();
 
-        scene.Host.Input.PressKey(KeyCode.Escape);
+        if (padBack == GamepadButton.None)
+        {
+            scene.Host.Input.PressKey(KeyCode.Escape);
+        }
+        else
+        {
+            scene.Host.Input.PressPad(padBack);
+        }
+
         scene.Host.RunFrames(3);
 
         Assert.Null(GameObject.Find(ShopScreen.ROOT_NAME));

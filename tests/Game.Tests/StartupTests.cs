@@ -77,6 +77,21 @@ public sealed class StartupTests
         Assert.Equal(GameState.IN_GAME, DataState.GameState);
     }
 
+    [Theory]
+    [InlineData(GamepadButton.A, GameState.IN_GAME)]
+    [InlineData(GamepadButton.Start, GameState.IN_GAME)]
+    [InlineData(GamepadButton.B, GameState.MAIN_MENU)]
+    [InlineData(GamepadButton.Back, GameState.MAIN_MENU)]
+    [InlineData(GamepadButton.DPadUp, GameState.MAIN_MENU)]
+    public void A_or_start_on_a_gamepad_is_the_tap(GamepadButton button, GameState expected)
+    {
+        using var world = new GameWorld();
+        world.Input.PadDown(button).Wait(3).PadUp(button);
+        world.Host.RunFrames(6);
+
+        Assert.Equal(expected, DataState.GameState);
+    }
+
     [Fact]
     public void A_press_on_the_background_is_the_tap_and_a_press_on_a_button_above_it_is_not()
     {

@@ -124,4 +124,51 @@ public sealed class SwipeInputTests : IDisposable
 
         Assert.Equal(expected, Assert.Single(swipes).Direction);
     }
+
+    /// <summary>
+    /// Gamepad scripts, one step a frame: a d-pad button held for a few frames ("DPadUp"), or the left stick moved
+    /// to "x,y" and left there; and the swipes they raise. A script with no pad step is a player without a pad.
+    /// </summary>
+    public static TheoryData<string, string> PadScripts() => new()
+    {
+        { "DPadUp", "Up" },
+        { "DPadDown", "Down" },
+        { "DPadLeft", "Left" },
+        { "DPadRight", "Right" },
+        { "0,1", "Up" },
+        { "0,-1", "Down" },
+        { "-1,0", "Left" },
+        { "1,0", "Right" },
+        { "0,1 0,1 0,1 0,0.9 0,1", "Up" },
+        { "0,1 1,0 0,-1", "Up" },
+        { "0,1 0,0 0,1", "Up Up" },
+        { "0,1 0,0.1 -1,0 0,0 0,-1", "Up Left Down" },
+        { "0,1 0,0.4 0,1", "Up" },
+        { "0.2,0.3 -0.3,0 0,0", "" },
+        { "DPadUp DPadRight", "Up Right" },
+        { "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadScripts))]
+    public void The_d_pad_and_the_left_stick_raise_one_swipe_per_push(string script, string expected)
+    {
+        foreach (var step in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (Enum.TryParse<GamepadButton>(step, out var button))
+            {
+                host.Input.PadDown(button).Wait(3).PadUp(button);
+            }
+            else
+            {
+                var xy = step.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+                host.Input.MoveStick(new Vector2(xy[0], xy[1])).Wait(3);
+            }
+        }
+
+        host.Input.MoveStick(Vector2.Zero);
+        host.RunFrames(host.Input.PendingFrames + 2);
+
+        Assert.Equal(expected, string.Join(' ', swipes.Select(s => s.Direction)));
+    }
 }

@@ -4,8 +4,9 @@ namespace PavonaRush.Engine.Input;
 
 /// <summary>
 /// The raw input of one frame as a source reports it: the pointer, the touch points held on a touch screen,
-/// the keys held, the keys pressed since the last frame, the characters typed and the wheel motion. Positions are in pixels from the bottom-left
-/// corner, y up. <see cref="InputState"/> turns it into touches with phases and key edges.
+/// the keys held, the keys pressed since the last frame, the characters typed, the wheel motion, and the buttons
+/// held and the left stick of the first connected gamepad. Positions are in pixels from the bottom-left
+/// corner, y up. <see cref="InputState"/> turns it into touches with phases and key and button edges.
 /// </summary>
 public sealed class InputFrame
 {
@@ -20,6 +21,7 @@ public sealed class InputFrame
     private readonly char[] typed = new char[MaxTypedCharacters];
     private readonly bool[] keys = new bool[InputState.KeySlots];
     private readonly bool[] pressed = new bool[InputState.KeySlots];
+    private readonly bool[] padButtons = new bool[InputState.PadSlots];
 
     /// <summary>Where the pointer (mouse) is.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -38,6 +40,9 @@ public sealed class InputFrame
 
     /// <summary>Number of characters typed this frame.</summary>
     public int TypedCount { get; private set; }
+
+    /// <summary>Where the gamepad's left stick stands: x to the right, y up, inside the unit circle; zero at rest.</summary>
+    public Vector2 LeftStick { get; private set; }
 
     /// <summary>Sets the pointer position and whether its main button is held.</summary>
     public void SetPointer(Vector2 position, bool down)
@@ -83,6 +88,25 @@ public sealed class InputFrame
         }
     }
 
+    /// <summary>
+    /// Marks a gamepad button as held this frame. The left-stick directions are not set here: they follow from
+    /// <see cref="SetLeftStick"/>.
+    /// </summary>
+    public void SetGamepadButtonDown(GamepadButton button)
+    {
+        if (button is > GamepadButton.None and < GamepadButton.LeftStickUp)
+        {
+            padButtons[(int)button] = true;
+        }
+    }
+
+    /// <summary>Sets where the gamepad's left stick stands, x to the right and y up; a longer vector is cut to length 1.</summary>
+    public void SetLeftStick(Vector2 axes)
+    {
+        var length = axes.Length();
+        LeftStick = float.IsFinite(length) ? (length > 1f ? axes / length : axes) : Vector2.Zero;
+    }
+
     /// <summary>Adds a character typed this frame.</summary>
     public void AddTypedCharacter(char character)
     {
@@ -118,6 +142,10 @@ public sealed class InputFrame
         return slot > 0 && slot < pressed.Length && pressed[slot];
     }
 
+    /// <summary>True when the gamepad button is held this frame.</summary>
+    public bool IsGamepadButtonDown(GamepadButton button) =>
+        button is > GamepadButton.None and < GamepadButton.LeftStickUp && padButtons[(int)button];
+
     internal ReadOnlySpan<char> Typed => typed.AsSpan(0, TypedCount);
 
     internal void Reset()
@@ -127,7 +155,9 @@ public sealed class InputFrame
         TouchesCanceled = false;
         TouchPointCount = 0;
         TypedCount = 0;
+        LeftStick = Vector2.Zero;
         Array.Clear(keys);
         Array.Clear(pressed);
+        Array.Clear(padButtons);
     }
 }

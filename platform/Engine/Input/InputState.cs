@@ -4,14 +4,24 @@ using PavonaRush.Engine.Diagnostics;
 namespace PavonaRush.Engine.Input;
 
 /// <summary>
-/// Touches and keys of the current frame, read from <see cref="Source"/> once at the start of each frame.
-/// The mouse is touch finger 0: a press begins it, motion while held moves it, no motion keeps it stationary
+/// Touches, keys and gamepad buttons of the current frame, read from <see cref="Source"/> once at the start of each
+/// frame. The mouse is touch finger 0: a press begins it, motion while held moves it, no motion keeps it stationary
 /// and the release ends it. When the source reports touch-screen points, those are the touches instead.
+/// The left stick is also read as four direction buttons: pushed to at least <see cref="StickPushDistance"/> it
+/// holds the direction of its larger axis, and it lets go only once it is back within
+/// <see cref="StickCentreDistance"/> of the centre, so a push held, or swung round to another side, is one press.
 /// Positions are in pixels from the bottom-left corner of the screen, y up. Nothing is allocated per frame.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>How far out (of 1) the left stick must be pushed for its direction to go down.</summary>
+    public const float StickPushDistance = 0.5f;
+
+    /// <summary>How near the centre (of 1) the left stick must come back before its direction lets go.</summary>
+    public const float StickCentreDistance = 0.25f;
+
     internal static readonly int KeySlots = ComputeKeySlots();
+    internal static readonly int PadSlots = (int)GamepadButton.LeftStickRight + 1;
 
     private readonly InputFrame frame = new();
     private readonly Touch[] touches = new Touch[InputFrame.MaxTouchPoints * 2];
@@ -24,7 +34,10 @@ public sealed class InputState
     private readonly bool[] keys = new bool[KeySlots];
     private readonly bool[] previousKeys = new bool[KeySlots];
     private readonly bool[] pressedKeys = new bool[KeySlots];
+    private readonly bool[] padButtons = new bool[PadSlots];
+    private readonly bool[] previousPadButtons = new bool[PadSlots];
     private readonly char[] typed = new char[InputFrame.MaxTypedCharacters];
+    private GamepadButton stickDirection;
     private int touchCount;
     private int liveCount;
     private int suppressedCount;
@@ -52,6 +65,9 @@ public sealed class InputState
     /// <summary>Wheel motion this frame; positive is away from the user (scroll up).</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Where the gamepad's left stick stands: x to the right, y up, inside the unit circle; zero with no pad.</summary>
+    public Vector2 LeftStick { get; private set; }
+
     /// <summary>The characters typed this frame, in order.</summary>
     public ReadOnlySpan<char> TypedCharacters => typed.AsSpan(0, typedCount);
 
@@ -78,6 +94,15 @@ public sealed class InputState
     /// <summary>True on the frame the key was released.</summary>
     public bool GetKeyUp(KeyCode key) => Slot(key) is var s && s > 0 && !keys[s] && previousKeys[s];
 
+    /// <summary>True while the gamepad button is held (a left-stick direction: while the stick is out that way).</summary>
+    public bool GetGamepadButton(GamepadButton button) => PadSlot(button) is var s && s > 0 && padButtons[s];
+
+    /// <summary>True on the frame the gamepad button went down.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => PadSlot(button) is var s && s > 0 && padButtons[s] && !previousPadButtons[s];
+
+    /// <summary>True on the frame the gamepad button was released.</summary>
+    public bool GetGamepadButtonUp(GamepadButton button) => PadSlot(button) is var s && s > 0 && !padButtons[s] && previousPadButtons[s];
+
     /// <summary>
     /// Reads this frame's input from the source; the world calls it at the start of every frame. A source that fails
     /// is reported and the frame reads as one with nothing held, so touches and keys end rather than stick.
@@ -103,6 +128,19 @@ public sealed class InputState
             pressedKeys[slot] = frame.WasKeyPressed((KeyCode)slot);
         }
 
+        Array.Copy(padButtons, previousPadButtons, PadSlots);
+        for (var slot = 1; slot < PadSlots; slot++)
+        {
+            padButtons[slot] = frame.IsGamepadButtonDown((GamepadButton)slot);
+        }
+
+        LeftStick = frame.LeftStick;
+        stickDirection = StickDirection(stickDirection, LeftStick);
+        if (stickDirection != GamepadButton.None)
+        {
+            padButtons[(int)stickDirection] = true;
+        }
+
         previousPointerHeld = PointerHeld;
         PointerPosition = frame.PointerPosition;
         PointerHeld = frame.PointerDown;
@@ -124,6 +162,30 @@ public sealed class InputState
 
         return max + 1;
     }
+
+    /// <summary>The stick direction held after this frame, given the one held before and where the stick stands now.</summary>
+    private static GamepadButton StickDirection(GamepadButton held, Vector2 stick)
+    {
+        var distance = stick.Length();
+        if (held != GamepadButton.None)
+        {
+            return distance < StickCentreDistance ? GamepadButton.None : held;
+        }
+
+        if (distance < StickPushDistance)
+        {
+            return GamepadButton.None;
+        }
+
+        if (MathF.Abs(stick.Y) > MathF.Abs(stick.X))
+        {
+            return stick.Y > 0 ? GamepadButton.LeftStickUp : GamepadButton.LeftStickDown;
+        }
+
+        return stick.X > 0 ? GamepadButton.LeftStickRight : GamepadButton.LeftStickLeft;
+    }
+
+    private static int PadSlot(GamepadButton button) => (int)button is var s && s > 0 && s < PadSlots ? s : 0;
 
     private static int Slot(KeyCode key) => (int)key is var s && s > 0 && s < KeySlots ? s : 0;
 

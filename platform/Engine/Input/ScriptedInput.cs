@@ -11,7 +11,9 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<ScriptedStep> steps = new();
     private readonly bool[] heldKeys = new bool[InputState.KeySlots];
+    private readonly bool[] heldPadButtons = new bool[InputState.PadSlots];
     private readonly List<(int Id, Vector2 Position)> touchPoints = [];
+    private Vector2 leftStick;
 
     /// <summary>Frames still queued.</summary>
     public int PendingFrames => steps.Count;
@@ -94,11 +96,25 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Next frame: touch-screen finger <paramref name="id"/> is lifted.</summary>
     public ScriptedInput TouchUp(int id) => Enqueue(new ScriptedStep(ScriptedStepKind.TouchUp, Id: id));
 
-    /// <summary>Drops every queued frame and releases everything held.</summary>
+    /// <summary>Next frame: the gamepad button goes down and stays held.</summary>
+    public ScriptedInput PadDown(GamepadButton button) => Enqueue(new ScriptedStep(ScriptedStepKind.PadButtonDown, Button: button));
+
+    /// <summary>Next frame: the gamepad button is released.</summary>
+    public ScriptedInput PadUp(GamepadButton button) => Enqueue(new ScriptedStep(ScriptedStepKind.PadButtonUp, Button: button));
+
+    /// <summary>The gamepad button goes down next frame and comes up the frame after.</summary>
+    public ScriptedInput PressPad(GamepadButton button) => PadDown(button).PadUp(button);
+
+    /// <summary>Next frame: the gamepad's left stick stands at <paramref name="axes"/> (x right, y up) and stays there.</summary>
+    public ScriptedInput MoveStick(Vector2 axes) => Enqueue(new ScriptedStep(ScriptedStepKind.Stick, axes));
+
+    /// <summary>Drops every queued frame and releases everything held, the left stick back at the centre.</summary>
     public void Clear()
     {
         steps.Clear();
         Array.Clear(heldKeys);
+        Array.Clear(heldPadButtons);
+        leftStick = Vector2.Zero;
         touchPoints.Clear();
         IsPointerDown = false;
     }
@@ -158,6 +174,18 @@ public sealed class ScriptedInput : IInputSource
                 case ScriptedStepKind.TouchUp:
                     RemoveTouchPoint(step.Id);
                     break;
+                case ScriptedStepKind.PadButtonDown:
+                case ScriptedStepKind.PadButtonUp:
+                    var padSlot = (int)step.Button;
+                    if (padSlot > 0 && padSlot < heldPadButtons.Length)
+                    {
+                        heldPadButtons[padSlot] = step.Kind == ScriptedStepKind.PadButtonDown;
+                    }
+
+                    break;
+                case ScriptedStepKind.Stick:
+                    leftStick = step.Position;
+                    break;
             }
         }
 
@@ -175,6 +203,15 @@ public sealed class ScriptedInput : IInputSource
             }
         }
 
+        for (var slot = 1; slot < heldPadButtons.Length; slot++)
+        {
+            if (heldPadButtons[slot])
+            {
+                frame.SetGamepadButtonDown((GamepadButton)slot);
+            }
+        }
+
+        frame.SetLeftStick(leftStick);
         if (tapped != KeyCode.None)
         {
             frame.SetKeyPressed(tapped);

@@ -16,4 +16,7 @@ internal enum ScriptedStepKind
     TouchDown,
     TouchMove,
     TouchUp,
+    PadButtonDown,
+    PadButtonUp,
+    Stick,
 }

@@ -18,6 +18,7 @@ namespace PavonaRush.Engine.UI;
 /// views;</item>
 /// <item>Enter and Space click the focused button.</item>
 /// </list>
+/// A gamepad does the same: B or Back is Escape, the d-pad and the left stick are the arrow keys, A is Enter.
 /// No focus shows before the first of those keys, and a press of the pointer takes it away, as does the focused
 /// button going inactive. A panel that is covered by another keeps its focus but hides its ring until it is
 /// topmost again. Back buttons are component references, so a copied template points at its own buttons.
@@ -164,9 +165,10 @@ public sealed class ModalPanel : Behaviour
         }
 
         var input = World.Current.Input;
-        var escape = input.GetKeyDown(KeyCode.Escape);
+        var escape = input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.B) || input.GetGamepadButtonDown(GamepadButton.Back);
         var step = FocusStep(input);
-        var press = IsAlive(focused) && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space));
+        var press = IsAlive(focused) &&
+            (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space) || input.GetGamepadButtonDown(GamepadButton.A));
         if ((!escape && step == 0 && !press) || Topmost != this)
         {
             return;
@@ -209,7 +211,7 @@ public sealed class ModalPanel : Behaviour
         }
     }
 
-    /// <summary>+1 for a key that moves the focus on, -1 for one that moves it back, 0 for none.</summary>
+    /// <summary>+1 for a key or pad direction that moves the focus on, -1 for one that moves it back, 0 for none.</summary>
     private static int FocusStep(InputState input)
     {
         if (input.GetKeyDown(KeyCode.Tab))
@@ -217,12 +219,18 @@ public sealed class ModalPanel : Behaviour
             return input.GetKey(KeyCode.Shift) ? -1 : 1;
         }
 
-        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.RightArrow))
+        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.RightArrow) ||
+            input.GetGamepadButtonDown(GamepadButton.DPadDown) || input.GetGamepadButtonDown(GamepadButton.DPadRight) ||
+            input.GetGamepadButtonDown(GamepadButton.LeftStickDown) || input.GetGamepadButtonDown(GamepadButton.LeftStickRight))
         {
             return 1;
         }
 
-        return input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.LeftArrow) ? -1 : 0;
+        return input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.LeftArrow) ||
+            input.GetGamepadButtonDown(GamepadButton.DPadUp) || input.GetGamepadButtonDown(GamepadButton.DPadLeft) ||
+            input.GetGamepadButtonDown(GamepadButton.LeftStickUp) || input.GetGamepadButtonDown(GamepadButton.LeftStickLeft)
+            ? -1
+            : 0;
     }
 
     private static bool PointerPressed(InputState input)
