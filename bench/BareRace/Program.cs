@@ -28,7 +28,7 @@ using (var frame = new RaceFrame())
         frame.Draw(drawn);
         if (options.Screenshot is { } file && drawn == 10)
         {
-            frame.Save(file);
+            RaceFrame.Save(file);
         }
 
         Rl.EndDrawing();

@@ -119,7 +119,7 @@ internal sealed unsafe class RaceFrame : IDisposable
     }
 
     /// <summary>Saves what has been drawn of the frame so far as a PNG.</summary>
-    public void Save(string file)
+    public static void Save(string file)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();

@@ -1,11 +1,9 @@
 using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
-using PavonaRush.Engine.Mathematics;
 using PavonaRush.Engine.Particles;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
-using PavonaRush.Game.Assets.Scenes;
 
 namespace PavonaRush.Game.Tests;
 

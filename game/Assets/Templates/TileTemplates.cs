@@ -4,7 +4,6 @@ using PavonaRush.Engine.Particles;
 using PavonaRush.Engine.Physics;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
-using PavonaRush.Game.Assets.Ui;
 
 namespace PavonaRush.Game.Assets.Templates;
 
