@@ -17,16 +17,13 @@ public static class BoardFit
     /// <summary>How many points <see cref="Points"/> gives: the board's 8 corners, the 8 of each cube, 8 round the goal ring.</summary>
     public const int PointCount = 32;
 
-    /// <summary>How far a tile's body reaches below its face (the face is at height 0).</summary>
-    public const float TileDepth = 0.31f;
-
     /// <summary>Half the side of a cube.</summary>
     public const float HalfCube = 0.5f;
 
     /// <summary>The nearest distance tried along the view axis.</summary>
     public const float NearestDistance = 1f;
 
-    /// <summary>The farthest distance tried: the gradient hangs 150 units behind the camera, and the board stays in front of it.</summary>
+    /// <summary>The farthest distance tried, well inside the camera's far clip.</summary>
     public const float FarthestDistance = 140f;
 
     private const int BotTopFirst = 20;
@@ -50,7 +47,7 @@ public static class BoardFit
             foreach (var z in (ReadOnlySpan<float>)[-half, height - 1 + half])
             {
                 points[i++] = new Vector3(x, 0f, z);
-                points[i++] = new Vector3(x, -TileDepth, z);
+                points[i++] = new Vector3(x, -MeshRenderer.SlabDepth, z);
             }
         }
 

@@ -200,7 +200,7 @@ public sealed class BoardFramingTests
             for (var step = 0; step <= 8; step++)
             {
                 var t = -half + (step * half / 4f);
-                foreach (var y in new[] { 0f, -BoardFit.TileDepth })
+                foreach (var y in new[] { 0f, -MeshRenderer.SlabDepth })
                 {
                     yield return centre + new Vector3(t, y, -half);
                     yield return centre + new Vector3(t, y, half);
