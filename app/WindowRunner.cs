@@ -43,6 +43,7 @@ public static class WindowRunner
             return 1;
         }
 
+        var windowReady = Stopwatch.GetTimestamp();
         window.Attach(world);
         var placement = WindowPlacementKeeper.Restore(platform?.Folders.DataFolder);
         if (platform is not null)
@@ -77,6 +78,11 @@ public static class WindowRunner
         while (!window.CloseRequested && !session.IsOver)
         {
             window.RunFrame(world);
+            if (window.FramesPresented == 1)
+            {
+                logFile?.Write(StartupLine.Make(window, Stopwatch.GetElapsedTime(windowReady)));
+            }
+
             marks?.AfterFrame(window.FramesPresented, DataState.GameState == GameState.IN_GAME);
             platform?.Pump();
             session.AfterFrame(GameTime.DeltaTime);

@@ -78,8 +78,36 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>
+    /// The OpenGL renderer's name as the display's driver gives it before a window opens (see
+    /// <see cref="GlRenderer.NameBeforeWindow"/>); null on Windows and macOS, without a display, or where the
+    /// driver cannot say so early.
+    /// </summary>
+    public static string? RendererBeforeWindow()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !HasOpenGl())
+        {
+            return null;
+        }
+
+        lock (Gate)
+        {
+            try
+            {
+                return GlRenderer.NameBeforeWindow(heldDisplay, XDefaultScreen(heldDisplay));
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return null;
+            }
+        }
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr displayName);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
 
     [LibraryImport("libGL.so.1")]
     private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);

@@ -15,6 +15,9 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Size in pixels the atlas is rasterised at; texts of every size are scaled from it.</summary>
     public const int AtlasSize = 64;
 
+    /// <summary>Empty pixels around each glyph in the atlas, so that filtering never reaches a neighbour.</summary>
+    public const int GlyphPadding = 4;
+
     /// <summary>The characters loaded: printable ASCII, Latin-1 and the few typographic signs French texts use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
@@ -45,39 +48,8 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Where the font came from, for the log.</summary>
     public string Description { get; }
 
-    /// <summary>Largest font file read, far above any real font of the few characters drawn.</summary>
-    public const long MaximumFileBytes = 64L << 20;
-
-    /// <summary>
-    /// Loads a TrueType file, or returns null with <paramref name="fault"/> saying why: the file is checked
-    /// (<see cref="TrueTypeCheck"/>) and the very bytes checked are what the library loads.
-    /// </summary>
-    public static FontFace? Load(string path, out string fault)
-    {
-        if (ReadFile(path, out fault) is not { } bytes)
-        {
-            return null;
-        }
-
-        if (TrueTypeCheck.FindFault(bytes, Codepoints, AtlasSize) is { } problem)
-        {
-            fault = problem;
-            return null;
-        }
-
-        var font = Rl.LoadFontFromMemory(".ttf", bytes, AtlasSize, Codepoints, Codepoints.Length);
-        if (!Rl.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
-        {
-            fault = "the library could not read it";
-            return null;
-        }
-
-        var texture = font.Texture;
-        Rl.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Rl.SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        return new FontFace(font, owned: true, path);
-    }
+    /// <summary>Puts <paramref name="atlas"/> on the graphics device (the window must be open, on this thread) and draws with it.</summary>
+    public static FontFace Upload(FontAtlas atlas) => new(atlas.Upload(), owned: true, atlas.Path);
 
     /// <summary>The library's built-in bitmap font.</summary>
     public static FontFace BuiltIn() => new(Rl.GetFontDefault(), owned: false, "the built-in font");
@@ -136,37 +108,6 @@ internal sealed unsafe class FontFace : IDisposable
         if (owned)
         {
             Rl.UnloadFont(Font);
-        }
-    }
-
-    /// <summary>
-    /// The whole file when it has a font's size; otherwise null and the reason. Pipes and devices report no size,
-    /// so they are refused here without being opened (opening a pipe would wait for a writer).
-    /// </summary>
-    private static byte[]? ReadFile(string path, out string fault)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0)
-            {
-                fault = "it is empty or not a regular file";
-                return null;
-            }
-
-            if (info.Length > MaximumFileBytes)
-            {
-                fault = $"it is larger than {MaximumFileBytes >> 20} MB";
-                return null;
-            }
-
-            fault = "";
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            fault = ex.Message;
-            return null;
         }
     }
 

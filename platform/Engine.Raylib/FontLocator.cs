@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PavonaRush.Engine.Diagnostics;
 
 namespace PavonaRush.Engine.Raylib;
@@ -140,7 +139,7 @@ public static class FontLocator
             yield break;
         }
 
-        if (AskFontconfig(bold ? "sans-serif:bold" : "sans-serif") is { } matched)
+        if (Fontconfig.Match(bold ? "sans-serif:bold" : "sans-serif") is { } matched)
         {
             yield return matched;
         }
@@ -148,40 +147,6 @@ public static class FontLocator
         foreach (var path in bold ? LinuxBoldFallbacks : LinuxFallbacks)
         {
             yield return path;
-        }
-    }
-
-    private static string? AskFontconfig(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000))
-            {
-                process.Kill();
-                return null;
-            }
-
-            return process.ExitCode == 0 ? output.Trim() : null;
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null;
         }
     }
 }

@@ -22,15 +22,18 @@ internal sealed class FontSet : IDisposable
     /// <summary>The face for a text.</summary>
     public FontFace For(bool bold) => bold && Bold is not null ? Bold : Regular;
 
-    /// <summary>Finds and loads the fonts; <paramref name="configuredPath"/> overrides the system font.</summary>
-    public static FontSet Load(string? configuredPath)
+    /// <summary>
+    /// Finds, reads, checks and rasterises the fonts, without the graphics device, so that it may run on any
+    /// thread while the window opens; <paramref name="configuredPath"/> overrides the system font.
+    /// </summary>
+    public static PreparedFonts Prepare(string? configuredPath)
     {
         var system = FontLocator.FindSystem(bold: false);
         var chosen = FontLocator.Find(configuredPath);
-        var regular = chosen is null ? null : TryLoad(chosen, chosen != system ? system : null);
+        var regular = chosen is null ? null : TryBuild(chosen, chosen != system ? system : null);
         if (regular is null && system is not null && chosen != system)
         {
-            regular = TryLoad(system, null);
+            regular = TryBuild(system, null);
         }
 
         if (regular is null)
@@ -40,11 +43,19 @@ internal sealed class FontSet : IDisposable
                 Log.Warning("No TrueType font was found; texts are drawn with the built-in font.");
             }
 
-            return new FontSet(FontFace.BuiltIn(), null);
+            return new PreparedFonts(null, null);
         }
 
-        var boldPath = regular.Description == system ? FontLocator.FindSystem(bold: true) : null;
-        var bold = boldPath is null ? null : TryLoad(boldPath, null, "bold texts are drawn emboldened");
+        var boldPath = regular.Path == system ? FontLocator.FindSystem(bold: true) : null;
+        var bold = boldPath is null ? null : TryBuild(boldPath, null, "bold texts are drawn emboldened");
+        return new PreparedFonts(regular, bold);
+    }
+
+    /// <summary>Puts <paramref name="prepared"/> on the graphics device (the window must be open, on this thread).</summary>
+    public static FontSet Upload(PreparedFonts prepared)
+    {
+        var regular = prepared.Regular is null ? FontFace.BuiltIn() : FontFace.Upload(prepared.Regular);
+        var bold = prepared.Bold is null ? null : FontFace.Upload(prepared.Bold);
         return new FontSet(regular, bold);
     }
 
@@ -54,10 +65,10 @@ internal sealed class FontSet : IDisposable
         Bold?.Dispose();
     }
 
-    /// <summary>Loads <paramref name="path"/>; when it cannot be used, says so in one line naming what is used instead.</summary>
-    private static FontFace? TryLoad(string path, string? next, string? instead = null)
+    /// <summary>Rasterises <paramref name="path"/>; when it cannot be used, says so in one line naming what is used instead.</summary>
+    private static FontAtlas? TryBuild(string path, string? next, string? instead = null)
     {
-        var face = FontFace.Load(path, out var fault);
+        var face = FontAtlas.Build(path, out var fault);
         if (face is null)
         {
             instead ??= next is not null ? $"texts are drawn with \"{next}\" if it can be used" : "texts are drawn with the built-in font";

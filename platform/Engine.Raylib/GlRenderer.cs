@@ -6,6 +6,8 @@ namespace PavonaRush.Engine.Raylib;
 public static partial class GlRenderer
 {
     private const uint GlRendererName = 0x1F01;
+    private const int GlxRendererDeviceIdMesa = 0x8184;
+    private const string QueryRendererExtension = "GLX_MESA_query_renderer";
 
     /// <summary>True when <paramref name="renderer"/> is the name of one of Mesa's software renderers (llvmpipe, softpipe).</summary>
     public static bool IsSoftware(string? renderer) =>
@@ -31,6 +33,36 @@ public static partial class GlRenderer
         }
     }
 
+    /// <summary>
+    /// The renderer string the display's driver gives for <paramref name="screen"/>, asked before any window or
+    /// context exists; null where the driver cannot answer so early. Mesa's drivers, the software renderers
+    /// among them, answer through GLX_MESA_query_renderer.
+    /// </summary>
+    internal static unsafe string? NameBeforeWindow(IntPtr display, int screen)
+    {
+        try
+        {
+            var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen));
+            if (extensions is null || !extensions.Split(' ').Contains(QueryRendererExtension))
+            {
+                return null;
+            }
+
+            var query = (delegate* unmanaged<IntPtr, int, int, int, IntPtr>)glXGetProcAddressARB("glXQueryRendererStringMESA");
+            return query is null ? null : Marshal.PtrToStringUTF8(query(display, screen, 0, GlxRendererDeviceIdMesa));
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr glGetString(uint name);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
+
+    [LibraryImport("libGL.so.1", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr glXGetProcAddressARB(string name);
 }

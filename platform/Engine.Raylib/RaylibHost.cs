@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Rendering;
@@ -24,48 +25,48 @@ public sealed class RaylibHost : IDisposable
     {
         this.options = options;
         Rl.SetTraceLogLevel(NativeLogLevel);
-        if (options.Multisampling == Multisampling.Auto)
+        var started = Stopwatch.GetTimestamp();
+
+        // The fonts need no window: they are found, read and rasterised while the window opens.
+        var fontsReady = Task.Run(() => FontSet.Prepare(options.FontPath));
+        try
         {
-            // Multisampling belongs to the window's framebuffer, chosen before the window opens, while the
-            // renderer is known only once a context exists. The window opens hidden without it; on a
-            // graphics card it is opened again, once, multisampled, then shown.
-            OpenWindow(ConfigFlags.HiddenWindow);
-            RendererName = GlRenderer.CurrentName();
-            Multisampled = !GlRenderer.IsSoftware(RendererName);
-            if (Multisampled)
+            OpenChoosingMultisampling();
+            var windowOpened = Stopwatch.GetTimestamp();
+            Rl.SetExitKey(KeyboardKey.Null);
+            Rl.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+            var monitor = Rl.GetCurrentMonitor();
+            if (!options.ExactSize)
             {
-                Rl.CloseWindow();
-                OpenWindow(ConfigFlags.Msaa4xHint);
+                FitToMonitor(monitor);
             }
 
-            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
-        }
-        else
-        {
-            Multisampled = options.Multisampling == Multisampling.On;
-            OpenWindow(Multisampled ? ConfigFlags.Msaa4xHint : 0);
-            RendererName = GlRenderer.CurrentName();
-        }
+            if (options.Pacing == FramePacing.Display)
+            {
+                var refresh = Rl.GetMonitorRefreshRate(monitor);
+                Rl.SetTargetFPS(refresh > 0 ? refresh : 60);
+            }
 
-        Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
-        var monitor = Rl.GetCurrentMonitor();
-        if (!options.ExactSize)
-        {
-            FitToMonitor(monitor);
+            UpdateScreenSize();
+            using var prepared = fontsReady.GetAwaiter().GetResult();
+            var fontsWaited = Stopwatch.GetTimestamp();
+            Renderer = new RaylibRenderer(FontSet.Upload(prepared));
+            var rendererMade = Stopwatch.GetTimestamp();
+            Capture = new RaylibScreenCapture();
+            Input = new RaylibInputSource();
+            Audio = new RaylibAudioDevice(options.Audio);
+            StartTimes = new HostStartTimes(
+                Stopwatch.GetElapsedTime(started, windowOpened),
+                Stopwatch.GetElapsedTime(windowOpened, fontsWaited),
+                Stopwatch.GetElapsedTime(fontsWaited, rendererMade),
+                Stopwatch.GetElapsedTime(started));
         }
-
-        if (options.Pacing == FramePacing.Display)
+        catch
         {
-            var refresh = Rl.GetMonitorRefreshRate(monitor);
-            Rl.SetTargetFPS(refresh > 0 ? refresh : 60);
+            // The fonts' native memory is freed even when the window could not be opened.
+            fontsReady.ContinueWith(task => task.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
         }
-
-        UpdateScreenSize();
-        Renderer = new RaylibRenderer(options.FontPath);
-        Capture = new RaylibScreenCapture();
-        Input = new RaylibInputSource();
-        Audio = new RaylibAudioDevice(options.Audio);
     }
 
     /// <summary>Draws the frames.</summary>
@@ -81,10 +82,13 @@ public sealed class RaylibHost : IDisposable
     public RaylibAudioDevice Audio { get; }
 
     /// <summary>The OpenGL renderer's name; null where it cannot be read.</summary>
-    public string? RendererName { get; }
+    public string? RendererName { get; private set; }
 
     /// <summary>Whether the window's framebuffer is multisampled.</summary>
-    public bool Multisampled { get; }
+    public bool Multisampled { get; private set; }
+
+    /// <summary>How long the parts of opening the window took.</summary>
+    public HostStartTimes StartTimes { get; }
 
     /// <summary>Frames presented since the window opened.</summary>
     public long FramesPresented { get; private set; }
@@ -171,6 +175,43 @@ public sealed class RaylibHost : IDisposable
         Renderer.Dispose();
         Audio.Dispose();
         Rl.CloseWindow();
+    }
+
+    /// <summary>
+    /// Opens the window, multisampled or not as the options say. Multisampling belongs to the window's
+    /// framebuffer and is chosen before the window opens: for <see cref="Multisampling.Auto"/> the display's
+    /// driver is asked for the renderer first (Mesa's drivers answer without a window). Where it cannot answer,
+    /// the window opens hidden without multisampling and the context's own renderer string decides; on a
+    /// graphics card it is opened again, once, multisampled, and shown.
+    /// </summary>
+    private void OpenChoosingMultisampling()
+    {
+        if (options.Multisampling != Multisampling.Auto)
+        {
+            Multisampled = options.Multisampling == Multisampling.On;
+            OpenWindow(Multisampled ? ConfigFlags.Msaa4xHint : 0);
+            RendererName = GlRenderer.CurrentName();
+            return;
+        }
+
+        if (DisplayCheck.RendererBeforeWindow() is { } early)
+        {
+            Multisampled = !GlRenderer.IsSoftware(early);
+            OpenWindow(Multisampled ? ConfigFlags.Msaa4xHint : 0);
+            RendererName = GlRenderer.CurrentName() ?? early;
+            return;
+        }
+
+        OpenWindow(ConfigFlags.HiddenWindow);
+        RendererName = GlRenderer.CurrentName();
+        Multisampled = !GlRenderer.IsSoftware(RendererName);
+        if (Multisampled)
+        {
+            Rl.CloseWindow();
+            OpenWindow(ConfigFlags.Msaa4xHint);
+        }
+
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>Opens the window with <paramref name="extra"/> flags added (raylib keeps flags set before, too).</summary>

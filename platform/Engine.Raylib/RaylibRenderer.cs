@@ -24,11 +24,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly CameraShake shake = new();
     private string? lastFailure;
 
-    /// <summary>Makes the renderer; the window must be open. <paramref name="fontPath"/> overrides the system font.</summary>
-    public RaylibRenderer(string? fontPath = null)
+    /// <summary>Makes the renderer, which owns <paramref name="fonts"/> from then on; the window must be open.</summary>
+    internal RaylibRenderer(FontSet fonts)
     {
         scene = new SceneDrawer(textures);
-        fonts = FontSet.Load(fontPath);
+        this.fonts = fonts;
         ui = new UiDrawer(textures, fonts);
         TextMeasurer = new RaylibTextMeasurer(fonts);
     }

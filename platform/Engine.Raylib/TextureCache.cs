@@ -103,12 +103,19 @@ internal sealed unsafe class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            gpu = Rl.LoadTextureFromImage(image);
-        }
-
-        if (texture.Smooth)
-        {
-            Rl.GenTextureMipmaps(ref gpu);
+            if (texture.Smooth)
+            {
+                // The smaller levels are computed here and uploaded with the picture: the device's own
+                // mipmap pass costs a software renderer a long stop the first time it runs.
+                var levels = Rl.ImageCopy(image);
+                Rl.ImageMipmaps(&levels);
+                gpu = Rl.LoadTextureFromImage(levels);
+                Rl.UnloadImage(levels);
+            }
+            else
+            {
+                gpu = Rl.LoadTextureFromImage(image);
+            }
         }
 
         Rl.SetTextureFilter(gpu, FilterFor(texture.Smooth, gpu.Mipmaps));

@@ -1,0 +1,32 @@
+namespace PavonaRush.Window.Tests;
+
+/// <summary>
+/// A window run writes how its start went into its log file: the renderer, whether the window is multisampled
+/// (by default not on the virtual screen's software renderer) and the time of each part.
+/// </summary>
+public sealed class WindowStartupLogTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    [Theory]
+    [InlineData(null, "no multisampling")]
+    [InlineData("on", "multisampled")]
+    [InlineData("off", "no multisampling")]
+    public void The_start_up_line_names_the_software_renderer_and_the_multisampling_chosen(string? msaa, string expected)
+    {
+        using var folders = new PrivateFolders();
+        var data = folders.File("data");
+        using var display = VirtualDisplay.Start();
+        string[] arguments = msaa is null
+            ? ["--max-seconds", "0.5", "--data-dir", data]
+            : ["--max-seconds", "0.5", "--data-dir", data, "--msaa", msaa];
+
+        using var run = ChildProgram.Run(BuiltPrograms.Game, Timeout, display.Name, folders.Environment(), arguments);
+
+        Assert.True(run.ExitCode == 0, run.Transcript());
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(data, "state", "game.log")), text => text.Contains("Start-up: window ", StringComparison.Ordinal));
+        Assert.Contains("(llvmpipe", line, StringComparison.Ordinal);
+        Assert.Contains($", {expected}), fonts ", line, StringComparison.Ordinal);
+        Assert.Matches(@"first frame \d+ ms; \d+ ms from the process's start\.$", line);
+    }
+}
