@@ -17,7 +17,7 @@ internal static class WindowBench
     private const double SettleSeconds = 2;
     private const double MemorySampleSeconds = 10;
     private const double RunLimitSeconds = 120;
-    private const double RssSampleMinutes = 1;
+    private const double RssSampleSeconds = 60;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -100,32 +100,52 @@ internal static class WindowBench
         using var data = new BenchDataFolder(Level);
         using var program = MeasuredProgram.Start(game, GameArguments(data.Path));
         var samples = new List<(double Seconds, double Megabytes)>();
-        var next = 0.0;
-        var end = minutes * 60;
-        while (next <= end)
+        if (!WaitUntil(program, () => program.FirstFrameAt is not null))
+        {
+            return 1;
+        }
+
+        Sample(program, samples);
+        for (var seconds = MemorySampleSeconds; seconds <= minutes * 60; seconds = seconds < RssSampleSeconds ? RssSampleSeconds : seconds + RssSampleSeconds)
+        {
+            var due = seconds * 1000;
+            if (!WaitUntil(program, () => program.Elapsed >= due))
+            {
+                return 1;
+            }
+
+            Sample(program, samples);
+        }
+
+        var at10 = samples[Math.Min(1, samples.Count - 1)].Megabytes;
+        var everyFive = string.Join(", ", samples.Where(s => s.Seconds >= 299 && Math.Round(s.Seconds / 60) % 5 == 0).Select(s => $"{s.Megabytes:F1} at {Math.Round(s.Seconds / 60):0} min"));
+        Console.WriteLine($"window rss: {samples[0].Megabytes:F1} MB at the first frame, {at10:F1} MB at 10 s{(everyFive.Length > 0 ? ", " + everyFive : string.Empty)}; {samples[^1].Megabytes - at10:+0.0;-0.0} MB from 10 s to the end");
+        return 0;
+    }
+
+    /// <summary>Waits for <paramref name="condition"/>; false, with a line, when the program ends first.</summary>
+    private static bool WaitUntil(MeasuredProgram program, Func<bool> condition)
+    {
+        while (!condition())
         {
             if (program.HasExited)
             {
                 Console.Error.WriteLine($"window: the game ended after {program.Elapsed / 1000:F0} s: {program.LastErrors}");
-                return 1;
-            }
-
-            var at = program.FirstFrameAt is { } first && samples.Count == 0 ? first / 1000 : next;
-            if ((samples.Count > 0 || program.FirstFrameAt is not null) && program.Elapsed / 1000 >= at)
-            {
-                var megabytes = ProcessFigures.ResidentMegabytes(program.Id) ?? double.NaN;
-                samples.Add((program.Elapsed / 1000, megabytes));
-                var marks = program.Marks();
-                Console.WriteLine($"  {program.Elapsed / 1000,7:F0} s  {megabytes,7:F1} MB  ({(marks.Length > 0 ? marks[^1].Frames : 0)} frames)");
-                next = samples.Count == 1 ? MemorySampleSeconds : samples.Count == 2 ? RssSampleMinutes * 60 : next + (RssSampleMinutes * 60);
+                return false;
             }
 
             Thread.Sleep(50);
         }
 
-        var at10 = samples[Math.Min(1, samples.Count - 1)].Megabytes;
-        Console.WriteLine($"window rss: {samples[0].Megabytes:F1} MB at the first frame, {at10:F1} MB at 10 s, {samples[^1].Megabytes:F1} MB at {samples[^1].Seconds / 60:F1} min: {samples[^1].Megabytes - at10:+0.0;-0.0} MB after 10 s");
-        return 0;
+        return true;
+    }
+
+    private static void Sample(MeasuredProgram program, List<(double Seconds, double Megabytes)> samples)
+    {
+        var megabytes = ProcessFigures.ResidentMegabytes(program.Id) ?? double.NaN;
+        var marks = program.Marks();
+        samples.Add((program.Elapsed / 1000, megabytes));
+        Console.WriteLine($"  {program.Elapsed / 1000,7:F0} s  {megabytes,7:F1} MB  ({(marks.Length > 0 ? marks[^1].Frames : 0)} frames)");
     }
 
     private static WindowRunFigures? MeasureGame(string game, WindowBenchOptions options)
