@@ -11,7 +11,8 @@ namespace PavonaRush.App;
 
 /// <summary>
 /// Saves a screenshot of each moment worth showing, once: "loading.png" halfway through the loading wait, "main-menu.png" when the main menu has been up for a
-/// moment, "race.png" a few seconds into a level, and "win.png" or "lose.png" while the end panel shows (the coins
+/// moment, "race.png" a few seconds into a level, "burst.png" a moment into the first tile burst of the run (its flash, its
+/// pieces in flight and the cube tumbling down), and "win.png" or "lose.png" while the end panel shows (the coins
 /// in flight after a win); and each service panel once it has been on top for <see cref="PanelSeconds"/>:
 /// "settings.png", "credits.png", "rating.png", "consent.png", "apps.png" and "share.png". Captures are taken at the end of the frame, so they show the frame as drawn.
 /// </summary>
@@ -26,6 +27,9 @@ public sealed class ScreenshotTaker : Behaviour
     /// <summary>Seconds into a level before the race screenshot.</summary>
     public const double RaceSeconds = 1.4;
 
+    /// <summary>Seconds into a tile burst before its screenshot, while it flashes and its pieces fly.</summary>
+    public const double BurstSeconds = 0.1;
+
     /// <summary>Seconds the end panel shows before its screenshot.</summary>
     public const double EndPanelSeconds = 2.0;
 
@@ -38,6 +42,7 @@ public sealed class ScreenshotTaker : Behaviour
     private GameState lastState = (GameState)(-1);
     private double stateSince;
     private double panelSince = -1;
+    private double burstSince = -1;
 
     /// <summary>The folder the pictures go to.</summary>
     public string Folder { get; set; } = ".";
@@ -91,8 +96,13 @@ public sealed class ScreenshotTaker : Behaviour
             case GameState.MAIN_MENU when now - stateSince >= MenuSeconds:
                 Take("main-menu");
                 break;
-            case GameState.IN_GAME when now - stateSince >= RaceSeconds:
-                Take("race");
+            case GameState.IN_GAME:
+                if (now - stateSince >= RaceSeconds)
+                {
+                    Take("race");
+                }
+
+                WatchBurst(now);
                 break;
             case GameState.END_GAME_WIN:
                 TakeWhenShown(registry.ContainerWinMessage, "win", now);
@@ -125,6 +135,19 @@ public sealed class ScreenshotTaker : Behaviour
         if (now - topPanelSince >= PanelSeconds && PanelPictureName(panel.GameObject.Name) is { } name)
         {
             Take(name);
+        }
+    }
+
+    private void WatchBurst(double now)
+    {
+        if (burstSince < 0 && BurstPiecePool.SpareCount < BurstPiecePool.PIECES_READY)
+        {
+            burstSince = now;
+        }
+
+        if (burstSince >= 0 && now - burstSince >= BurstSeconds)
+        {
+            Take("burst");
         }
     }
 

@@ -7,8 +7,9 @@ using PavonaRush.Game.Assets.Ui;
 namespace PavonaRush.Game;
 
 /// <summary>
-/// The flash of a bursting tile, one for the whole board: a short white-lilac glow that swells and fades at the tile,
-/// and a spray of gold and pink sparks, both gone within half a second. Its particles live in world space, so one
+/// The flash of a bursting tile, one for the whole board: a short gold and pink glow that swells and fades round the
+/// cube that breaks through, wider than the cube so that it shows around it, and a spray of gold, pink and white
+/// sparks thrown off all round, both gone within about half a second. Its particles live in world space, so one
 /// burst's sparks fly on where they are while the next burst flashes elsewhere; both systems get their particle
 /// buffers when the flash is made, so a burst allocates nothing.
 /// </summary>
@@ -23,8 +24,8 @@ public sealed class BurstFlash : Behaviour
     /// <summary>Sparks of one burst.</summary>
     public const int SPARK_COUNT = 16;
 
-    /// <summary>Height over the tile's top face at which the flash shows.</summary>
-    public const float LIFT = 0.08f;
+    /// <summary>Height over the tile's top face at which the flash shows: the middle of a cube standing there.</summary>
+    public const float LIFT = 0.5f;
 
     /// <summary>Bursts whose particles may be alive at the same time.</summary>
     private const int OverlappingBursts = 4;
@@ -39,24 +40,24 @@ public sealed class BurstFlash : Behaviour
         flash.Transform.SetParent(parent, false);
         var component = flash.AddComponent<BurstFlash>();
         component.glow = AddSystem(flash, "Glow");
-        component.glow.StartLifetime = new FloatRange(0.16f, 0.22f);
+        component.glow.StartLifetime = new FloatRange(0.2f, 0.26f);
         component.glow.StartSpeed = 0f;
-        component.glow.StartSize = new FloatRange(0.9f, 1.1f);
-        component.glow.StartColor = new ColorRange(Color.White, Palette.Tile);
-        component.glow.SizeOverLifeStart = 0.6f;
-        component.glow.SizeOverLifeEnd = 1.7f;
+        component.glow.StartSize = new FloatRange(1.9f, 2.2f);
+        component.glow.StartColor = new ColorRange(Palette.EndTile, Palette.Action);
+        component.glow.SizeOverLifeStart = 0.8f;
+        component.glow.SizeOverLifeEnd = 1.5f;
         component.glow.MaxParticles = GLOW_COUNT * OverlappingBursts;
         component.glow.ReserveParticles();
 
         component.sparks = AddSystem(flash, "Sparks");
-        component.sparks.StartLifetime = new FloatRange(0.28f, 0.45f);
-        component.sparks.StartSpeed = new FloatRange(1.8f, 3.4f);
-        component.sparks.StartSize = new FloatRange(0.06f, 0.13f);
+        component.sparks.StartLifetime = new FloatRange(0.35f, 0.55f);
+        component.sparks.StartSpeed = new FloatRange(2.6f, 4.6f);
+        component.sparks.StartSize = new FloatRange(0.1f, 0.18f);
         component.sparks.StartColor = new ColorRange(Palette.EndTile, Palette.Action);
-        component.sparks.ConeAngle = 75f;
-        component.sparks.ShapeRadius = 0.2f;
+        component.sparks.Shape = ParticleShape.Sphere;
+        component.sparks.ShapeRadius = 0.6f;
         component.sparks.GravityModifier = 0.9f;
-        component.sparks.SizeOverLifeEnd = 0.25f;
+        component.sparks.SizeOverLifeEnd = 0.3f;
         component.sparks.MaxParticles = SPARK_COUNT * OverlappingBursts;
         component.sparks.ReserveParticles();
         return component;

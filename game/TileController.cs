@@ -30,10 +30,10 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
     public const float PIECE_MASS = 0.2f;
 
     /// <summary>Speed at which a piece is thrown away from the middle of the burst, along the board.</summary>
-    public const float PIECE_THROW_SPEED = 1.3f;
+    public const float PIECE_THROW_SPEED = 2.4f;
 
     /// <summary>Upward speed a piece is thrown with; the pieces of the upper row get a little more.</summary>
-    public const float PIECE_POP_SPEED = 2.2f;
+    public const float PIECE_POP_SPEED = 2.8f;
 
     /// <summary>Radians per second at which a piece turns as it flies, tipping away from the middle of the burst.</summary>
     public const float PIECE_SPIN_SPEED = 9f;

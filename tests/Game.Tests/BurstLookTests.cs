@@ -39,7 +39,7 @@ public sealed class BurstLookTests
 
         Assert.Equal(4, corners.Count);
         Assert.InRange(flash.ParticleCount, BurstFlash.GLOW_COUNT + 1, BurstFlash.GLOW_COUNT + BurstFlash.SPARK_COUNT);
-        Assert.True(Vector3.Distance(flash.Transform.Position, tileObject.Transform.Position) < 0.2f, "The flash is not at the tile.");
+        Assert.True(HorizontalDistance(flash.Transform.Position, tileObject.Transform.Position) < 0.01f, "The flash is not at the tile.");
 
         world.Host.RunSeconds(0.25);
         foreach (var piece in pieces)
@@ -48,7 +48,7 @@ public sealed class BurstLookTests
             Assert.True(HorizontalDistance(piece.Transform.Position, centre) > 0.3f, "A piece did not fly away from the tile.");
         }
 
-        Assert.True(world.Host.RunUntil(() => flash.ParticleCount == 0, 0.5), "The flash lasts too long.");
+        Assert.True(world.Host.RunUntil(() => flash.ParticleCount == 0, 0.4), "The flash lasts too long.");
         Assert.False(tile.IsShown);
         Assert.Equal(1, world.PlayCount(SoundsHelper.Sound.EXPLODE));
     }
