@@ -71,7 +71,12 @@ internal static partial class Fontconfig
 
         try
         {
-            FcConfigSubstitute(config, query, MatchPattern);
+            // It fails only when memory runs out; a match made then could be anything.
+            if (FcConfigSubstitute(config, query, MatchPattern) == 0)
+            {
+                return null;
+            }
+
             FcDefaultSubstitute(query);
             var match = FcFontMatch(config, query, out _);
             if (match == IntPtr.Zero)
