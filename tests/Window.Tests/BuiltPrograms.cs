@@ -8,6 +8,9 @@ internal static class BuiltPrograms
     /// <summary>The game's executable.</summary>
     public static string Game => Recorded("GamePath");
 
+    /// <summary>The game's project file, which the published-game tests publish.</summary>
+    public static string GameProject => Recorded("GameProjectPath");
+
     /// <summary>The window test scene.</summary>
     public static string WindowScene => Recorded("WindowScenePath");
 

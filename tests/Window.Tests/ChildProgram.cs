@@ -4,8 +4,8 @@ namespace PavonaRush.Window.Tests;
 
 /// <summary>
 /// A built program of the solution (the game or the window test scene) run as a child process
-/// (<c>dotnet Program.dll ...</c>) with a chosen environment and display, its output lines collected as they
-/// arrive. Disposing ends it if it still runs.
+/// (<c>dotnet Program.dll ...</c>, or an executable such as the published game run itself) with a chosen
+/// environment and display, its output lines collected as they arrive. Disposing ends it if it still runs.
 /// </summary>
 internal sealed class ChildProgram : IDisposable
 {
@@ -28,19 +28,24 @@ internal sealed class ChildProgram : IDisposable
     public int ExitCode => process.ExitCode;
 
     /// <summary>
-    /// Starts <paramref name="program"/> with <paramref name="arguments"/>. The display comes only from
-    /// <paramref name="display"/> (none when null); <paramref name="environment"/> adds or (with null values)
-    /// removes variables.
+    /// Starts <paramref name="program"/> with <paramref name="arguments"/>: a program file (.dll) under the runtime
+    /// host, anything else as an executable of its own. The display comes only from <paramref name="display"/>
+    /// (none when null); <paramref name="environment"/> adds or (with null values) removes variables.
     /// </summary>
     public static ChildProgram Start(string program, string? display, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var underHost = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(underHost ? "dotnet" : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(program);
+        if (underHost)
+        {
+            start.ArgumentList.Add(program);
+        }
+
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -68,7 +73,7 @@ internal sealed class ChildProgram : IDisposable
             }
         }
 
-        return new ChildProgram(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
+        return new ChildProgram(Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start."));
     }
 
     /// <summary>Runs <paramref name="program"/> to its end; fails the test when it outlasts <paramref name="timeout"/>.</summary>
