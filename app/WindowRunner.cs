@@ -74,6 +74,7 @@ public static class WindowRunner
         world.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
         var wall = Stopwatch.StartNew();
         var allocations = new AllocationMeter();
+        var levelGarbage = new LevelGarbageCollector();
         var marks = options.FrameMarks is { } every ? new FrameMarks(every, output) : null;
         while (!window.CloseRequested && !session.IsOver)
         {
@@ -88,6 +89,7 @@ public static class WindowRunner
             session.AfterFrame(GameTime.DeltaTime);
             placement.AfterFrame();
             allocations.AfterFrame(session.MainSceneRunning);
+            levelGarbage.AfterFrame();
         }
 
         placement.Keep();
