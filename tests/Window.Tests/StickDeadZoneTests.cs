@@ -1,4 +1,3 @@
-using System.Numerics;
 using PavonaRush.Engine.Raylib;
 
 namespace PavonaRush.Window.Tests;
@@ -20,13 +19,7 @@ public sealed class StickDeadZoneTests
     {
         var stick = StickDeadZone.Apply(axisX, axisY);
 
-        Assert.Equal(new Vector2(x, y), stick, new Vector2Near(1e-5f));
-    }
-
-    private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
-    {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
-
-        public int GetHashCode(Vector2 v) => 0;
+        Assert.Equal(x, stick.X, 5);
+        Assert.Equal(y, stick.Y, 5);
     }
 }
