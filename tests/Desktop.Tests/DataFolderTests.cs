@@ -12,7 +12,7 @@ public sealed class DataFolderTests : IDisposable
 
     public void Dispose()
     {
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         folder.Dispose();
     }
 

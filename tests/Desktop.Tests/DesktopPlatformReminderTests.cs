@@ -11,7 +11,7 @@ public sealed class DesktopPlatformReminderTests : IDisposable
 
     public void Dispose()
     {
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         folder.Dispose();
     }
 

@@ -13,7 +13,7 @@ public sealed class DesktopServicesTests : IDisposable
 
     public void Dispose()
     {
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         Resources.Clear();
         folder.Dispose();
     }

@@ -22,7 +22,7 @@ public sealed class ShareDialogTests : IDisposable
 
     public ShareDialogTests()
     {
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         Screen.SetSize(540, 960);
         host = new HeadlessHost();
         dialog = new ShareDialog(opener) { CopyToClipboard = clipboard.Add };

@@ -34,7 +34,7 @@ public sealed class GameAllocationTests : IDisposable
     public GameAllocationTests()
     {
         GameWorld.ResetGameState();
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         Resources.Clear();
         attachedLog = Log.Attach(errors);
         host = new HeadlessHost(seed: 21);

@@ -25,7 +25,7 @@ internal sealed class GameWorld : IDisposable
     public GameWorld(int seed = 1, int? storedLevel = null, bool startGame = true, float frameTime = 1f / 60f)
     {
         ResetGameState();
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         Resources.Clear();
         GameAssets.RegisterResources();
         Log = new LogCapture();

@@ -17,7 +17,7 @@ public sealed class MainSceneTests : IDisposable
     public MainSceneTests()
     {
         GameWorld.ResetGameState();
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         Resources.Clear();
         host = new HeadlessHost(seed: 4);
         GameAssets.RegisterAll();

@@ -188,7 +188,7 @@ public sealed class PresentationAssetTests
     public void The_loading_scene_shows_the_title_fills_its_bar_and_builds_the_templates_over_the_wait_then_opens_the_main_scene()
     {
         GameWorld.ResetGameState();
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         Resources.Clear();
         var host = new HeadlessHost(1);
         GameAssets.RegisterAll();
@@ -223,7 +223,7 @@ public sealed class PresentationAssetTests
     public void With_frames_longer_than_the_simulation_accepts_the_loading_bar_still_follows_the_wait()
     {
         GameWorld.ResetGameState();
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         Resources.Clear();
 
         // A loaded machine: each frame takes 0.2 s, twice what a frame may add to game time.

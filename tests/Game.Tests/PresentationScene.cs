@@ -20,7 +20,7 @@ internal sealed class PresentationScene : IDisposable
     public PresentationScene(int seed = 1, string language = "English", Action<IPreferenceStore>? stored = null)
     {
         GameWorld.ResetGameState();
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         ((RecordingDevice)PlatformServices.Device).SystemLanguage = language;
         stored?.Invoke(PlatformServices.Preferences);
         Resources.Clear();

@@ -17,7 +17,7 @@ public sealed class PresentationSoundsHelperTests : IDisposable
 
     public PresentationSoundsHelperTests()
     {
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         Resources.Clear();
         host = new HeadlessHost(1);
         host.World.Audio = audio;

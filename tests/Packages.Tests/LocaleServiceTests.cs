@@ -16,7 +16,7 @@ public sealed class LocaleServiceTests
 
     public LocaleServiceTests()
     {
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         PlatformServices.Device = device;
     }
 

@@ -16,7 +16,7 @@ public sealed class NotificationServiceTests
 
     public NotificationServiceTests()
     {
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         PlatformServices.Notifications = service;
         PlatformServices.Device = device;
         now = host.Clock.GetLocalNow().DateTime;

@@ -15,7 +15,7 @@ internal sealed class PanelWorld
 {
     public PanelWorld(string language = "English", int screenWidth = 540, int screenHeight = 960)
     {
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         Device.SystemLanguage = language;
         Screen.SetSize(screenWidth, screenHeight);
         Host = new HeadlessHost(1);

@@ -15,7 +15,7 @@ public sealed class SoundServiceTests
 
     public SoundServiceTests()
     {
-        PlatformServices.ResetToDefaults();
+        RecordingServices.Install();
         PlatformServices.Preferences = store;
         PlatformServices.Device = device;
         host.World.Audio = audio;
