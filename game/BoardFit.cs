@@ -6,16 +6,16 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// Where the camera goes to show a whole board as large as the screen's free band allows. What has to be seen, the
-/// board's tiles (faces and sides), both cubes on their starting tiles, the goal ring round the end tile and the bot's
-/// name label, is projected through the camera (<see cref="Camera.Project"/>). The camera keeps its rotation and its
-/// field of view, stays above the board's middle column and moves only along its view and its up axes: the nearest
-/// distance at which everything lies inside the band, with the picture centred between the band's lower and upper
-/// edges.
+/// board's tiles (faces and sides), a cube standing on any of them, the goal ring round the end tile and the bot's name
+/// label over its cube on the end tile, is projected through the camera (<see cref="Camera.Project"/>). The camera keeps
+/// its rotation and its field of view, stays above the board's middle column and moves only along its view and its up
+/// axes: the nearest distance at which everything lies inside the band, with the picture centred between the band's
+/// lower and upper edges.
 /// </summary>
 public static class BoardFit
 {
-    /// <summary>How many points <see cref="Points"/> gives: the board's 8 corners, the 8 of each cube, 8 round the goal ring.</summary>
-    public const int PointCount = 32;
+    /// <summary>How many points <see cref="Points"/> gives: the board's 8 corners, the 8 of the cubes' room, 4 of the bot's top, 8 round the goal ring.</summary>
+    public const int PointCount = 28;
 
     /// <summary>Half the side of a cube.</summary>
     public const float HalfCube = 0.5f;
@@ -26,7 +26,7 @@ public static class BoardFit
     /// <summary>The farthest distance tried, well inside the camera's far clip.</summary>
     public const float FarthestDistance = 140f;
 
-    private const int BotTopFirst = 20;
+    private const int BotTopFirst = 16;
     private const int BotTopCount = 4;
     private const int Steps = 28;
 
@@ -35,8 +35,9 @@ public static class BoardFit
 
     /// <summary>
     /// Fills <paramref name="points"/> (at least <see cref="PointCount"/> long) with the world points that must be seen on
-    /// a board of <paramref name="width"/> × <paramref name="height"/> tiles: the board's corners, the player's cube on the
-    /// start tile, the bot's cube on the end tile (its four top corners at indices 20 to 23) and the goal ring.
+    /// a board of <paramref name="width"/> × <paramref name="height"/> tiles: the board's corners, the corners of the room a
+    /// cube at rest takes on any tile (so a cube is seen whole wherever it stands), the top corners of the bot's cube on
+    /// the end tile (indices 16 to 19, under its label) and the goal ring.
     /// </summary>
     public static void Points(int width, int height, Span<Vector3> points)
     {
@@ -51,11 +52,23 @@ public static class BoardFit
             }
         }
 
+        foreach (var x in (ReadOnlySpan<float>)[-HalfCube, width - 1 + HalfCube])
+        {
+            foreach (var z in (ReadOnlySpan<float>)[-HalfCube, height - 1 + HalfCube])
+            {
+                points[i++] = new Vector3(x, 0f, z);
+                points[i++] = new Vector3(x, 2f * HalfCube, z);
+            }
+        }
+
         var middle = width / 2;
-        CubeCorners(new Vector3(middle, HalfCube, 0f), points.Slice(i, 8));
-        i += 8;
-        CubeCorners(new Vector3(middle, HalfCube, height - 1), points.Slice(i, 8));
-        i += 8;
+        foreach (var x in (ReadOnlySpan<float>)[middle - HalfCube, middle + HalfCube])
+        {
+            foreach (var z in (ReadOnlySpan<float>)[height - 1 - HalfCube, height - 1 + HalfCube])
+            {
+                points[i++] = new Vector3(x, 2f * HalfCube, z);
+            }
+        }
 
         // The ring is round; the eight corners of the octagon drawn round it contain it.
         var radius = HalfCube * TileTemplates.GoalRingScale * TileTemplates.FaceWidth / MathF.Cos(MathF.PI / 8f);
@@ -151,14 +164,5 @@ public static class BoardFit
         }
 
         return (forward * -distance) + (up * ((low + high) / 2f));
-    }
-
-    private static void CubeCorners(Vector3 centre, Span<Vector3> corners)
-    {
-        // The bottom four first, then the top four, so that a cube's top corners are its last four.
-        for (var k = 0; k < 8; k++)
-        {
-            corners[k] = centre + new Vector3((k & 1) == 0 ? -HalfCube : HalfCube, k < 4 ? -HalfCube : HalfCube, (k & 2) == 0 ? -HalfCube : HalfCube);
-        }
     }
 }

@@ -6,9 +6,9 @@ using PavonaRush.Engine.UI;
 namespace PavonaRush.Game.Tests;
 
 /// <summary>
-/// The camera shows the whole board, both cubes and the bot's label between the top bar and the buttons at the bottom,
-/// as large as it fits, in the main menu, the race and the end panel, on every board size and window shape. Everything
-/// is measured in the real scene: the camera as it ends up after gliding, the UI as laid out.
+/// The camera shows the whole board, a cube on any of its tiles and the bot's label between the top bar and the buttons
+/// at the bottom, as large as it fits, in the main menu, the race and the end panel, on every board size and window
+/// shape. Everything is measured in the real scene: the camera as it ends up after gliding, the UI as laid out.
 /// </summary>
 public sealed class BoardFramingTests
 {
@@ -109,7 +109,8 @@ public sealed class BoardFramingTests
         var (low, high) = Band(scene, moment);
         var where = $"{moment}, board {LevelManager.width} x {LevelManager.height}, screen {Screen.Width} x {Screen.Height}";
 
-        var outline = Outline().Select(camera.WorldToScreenPoint).ToList();
+        var board = Board().Select(camera.WorldToScreenPoint).ToList();
+        var outline = board.Concat(CubeRoom().Select(camera.WorldToScreenPoint)).ToList();
         var labels = new[] { scene.Registry.PlayerName!, scene.Registry.PlayerBotName! }
             .Select(l => RectTransform.Of(l.GameObject).ScreenRect)
             .ToList();
@@ -124,7 +125,7 @@ public sealed class BoardFramingTests
         Assert.True(maxY <= high, $"{where}: the board or a label reaches {maxY}, over the top bar's foot {high}");
         foreach (var button in CornerButtons(scene))
         {
-            Assert.DoesNotContain(outline, p => button.Contains(p.X, p.Y));
+            Assert.DoesNotContain(board, p => button.Contains(p.X, p.Y));
         }
 
         // Tight: on the binding side, no more than the framing's gap and a little more is left.
@@ -185,14 +186,12 @@ public sealed class BoardFramingTests
     }
 
     /// <summary>
-    /// What has to be seen, from the scene itself: the edges of every tile's face, densely along the board's border,
-    /// each cube's corners where it stands, and the goal ring round the end tile.
+    /// The board as the scene has it: the edges of every tile's face and side, the goal ring round the end tile and both
+    /// cubes where they stand.
     /// </summary>
-    private static IEnumerable<Vector3> Outline()
+    private static IEnumerable<Vector3> Board()
     {
         var tiles = LevelManager.tiles;
-        var rows = tiles.GetLength(0);
-        var columns = tiles.GetLength(1);
         foreach (var tile in tiles)
         {
             var centre = tile!.Transform.Position;
@@ -210,24 +209,53 @@ public sealed class BoardFramingTests
             }
         }
 
-        foreach (var cube in new[] { GameObject.Find("Player")!, GameObject.Find("BotPlayer")! })
-        {
-            var half = cube.Transform.LossyScale / 2f;
-            for (var corner = 0; corner < 8; corner++)
-            {
-                yield return cube.Transform.Position + new Vector3(
-                    (corner & 1) == 0 ? -half.X : half.X,
-                    (corner & 2) == 0 ? -half.Y : half.Y,
-                    (corner & 4) == 0 ? -half.Z : half.Z);
-            }
-        }
-
-        var ring = tiles[rows - 1, columns / 2]!.Transform.Find("GoalRing")!;
+        var ring = tiles[tiles.GetLength(0) - 1, tiles.GetLength(1) / 2]!.Transform.Find("GoalRing")!;
         var radius = ring.LossyScale.X * 0.5f;
         for (var step = 0; step < 32; step++)
         {
             var angle = step * MathF.PI / 16f;
             yield return ring.Position + new Vector3(radius * MathF.Cos(angle), 0f, radius * MathF.Sin(angle));
+        }
+
+        foreach (var cube in new[] { GameObject.Find("Player")!.Transform, GameObject.Find("BotPlayer")!.Transform })
+        {
+            foreach (var corner in CubeCorners(cube.Position - new Vector3(0f, cube.LossyScale.Y / 2f, 0f), cube.LossyScale / 2f))
+            {
+                yield return corner;
+            }
+        }
+    }
+
+    /// <summary>A cube the size of the player's standing on any tile of the border: in the race a cube may go anywhere.</summary>
+    private static IEnumerable<Vector3> CubeRoom()
+    {
+        var tiles = LevelManager.tiles;
+        var rows = tiles.GetLength(0);
+        var columns = tiles.GetLength(1);
+        var half = GameObject.Find("Player")!.Transform.LossyScale / 2f;
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                if (row == 0 || row == rows - 1 || column == 0 || column == columns - 1)
+                {
+                    foreach (var corner in CubeCorners(tiles[row, column]!.Transform.Position, half))
+                    {
+                        yield return corner;
+                    }
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<Vector3> CubeCorners(Vector3 foot, Vector3 half)
+    {
+        for (var corner = 0; corner < 8; corner++)
+        {
+            yield return foot + new Vector3(
+                (corner & 1) == 0 ? -half.X : half.X,
+                (corner & 2) == 0 ? 0f : 2f * half.Y,
+                (corner & 4) == 0 ? -half.Z : half.Z);
         }
     }
 
