@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Mathematics;
@@ -18,33 +17,12 @@ namespace PavonaRush.Game;
 /// replays included, and the directions that failed. When they bar every way, the bot keeps only the edges of the
 /// tile it stands on, so it may step back the way it came, and goes on.
 /// </summary>
-public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollingCube
+public sealed class BotPlayerController : RollingCube, ICollisionListener
 {
     private static readonly SwipeDirection[] AllDirections = [SwipeDirection.Up, SwipeDirection.Down, SwipeDirection.Left, SwipeDirection.Right];
     private static readonly SwipeDirection[] AllowedScratch = new SwipeDirection[4];
 
-    private Rigidbody? body;
     private bool hasRolled;
-    private CubeRollRoutine? roll;
-    private Routine? rollRoutine;
-
-    /// <summary>Length of one roll.</summary>
-    public float Distance;
-
-    /// <summary>Peak height of the hop.</summary>
-    public float JumpHeight;
-
-    /// <summary>Seconds per roll.</summary>
-    public float Duration;
-
-    /// <summary>Whether a roll may start.</summary>
-    public bool CanMove;
-
-    /// <summary>Where the next roll starts.</summary>
-    public Vector3 CurrentPosition;
-
-    /// <summary>The rotation every roll starts from; never changed.</summary>
-    public Quaternion CurrentRotation;
 
     /// <summary>Seconds accumulated since the last move attempt.</summary>
     public float Period;
@@ -66,9 +44,6 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
 
     /// <summary>Direction of the last finished roll of any bot.</summary>
     public static SwipeDirection CurrentDirection { get; private set; }
-
-    /// <summary>True while a roll is under way.</summary>
-    public bool IsRolling { get; private set; }
 
     /// <summary>
     /// Forgets the learned route and the exclusions; called for every new board. The route gets room for as many
@@ -176,7 +151,7 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
             return;
         }
 
-        rollRoutine = RestartRoutine(rollRoutine, CubeMovement(Duration, direction));
+        StartRoll(direction);
     }
 
     /// <summary>
@@ -197,47 +172,11 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
         return GetRandomDirection(ExcludeDirections);
     }
 
-    /// <summary>
-    /// The roll routine, as the player's, recording the class-wide direction at its end. The bot's last roll routine
-    /// is handed out again once its roll has ended.
-    /// </summary>
-    public IEnumerator CubeMovement(float duration, SwipeDirection direction)
-    {
-        roll = roll is { IsIdle: true } ? roll : new CubeRollRoutine(this);
-        roll.Prepare(duration, direction);
-        return roll;
-    }
+    /// <inheritdoc />
+    protected override void RollBegun() => hasRolled = true;
 
     /// <inheritdoc />
-    Rigidbody? IRollingCube.RollBody => body;
-
-    /// <inheritdoc />
-    Vector3 IRollingCube.RollStart => CurrentPosition;
-
-    /// <inheritdoc />
-    Quaternion IRollingCube.RollStartRotation => CurrentRotation;
-
-    /// <inheritdoc />
-    float IRollingCube.RollDistance => Distance;
-
-    /// <inheritdoc />
-    float IRollingCube.RollHeight => JumpHeight;
-
-    /// <inheritdoc />
-    void IRollingCube.OnRollBegun()
-    {
-        CanMove = false;
-        IsRolling = true;
-        hasRolled = true;
-    }
-
-    /// <inheritdoc />
-    void IRollingCube.OnRollEnded(SwipeDirection direction, Vector3 restPosition)
-    {
-        CurrentDirection = direction;
-        CurrentPosition = restPosition;
-        IsRolling = false;
-    }
+    protected override void RollEnded(SwipeDirection direction) => CurrentDirection = direction;
 
     /// <summary>Holds back the retry tap for one second after the bot's win.</summary>
     public IEnumerator UpdateCanClickValue()
@@ -295,28 +234,17 @@ public sealed class BotPlayerController : Behaviour, ICollisionListener, IRollin
     {
         SpeedBotPlayer = 2f;
         Instance = this;
-        CanMove = false;
-        IsRolling = false;
         hasRolled = false;
         Period = 0f;
         ManageSpeedBot();
-        CurrentPosition = Transform.Position;
-        CurrentRotation = Transform.Rotation;
-        body = GetComponent<Rigidbody>();
-        if (roll is not { IsIdle: true })
-        {
-            // The roll object is made with the cube, so that its first roll allocates nothing.
-            roll = new CubeRollRoutine(this);
-        }
+        PlaceForRolling();
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
         Begin();
-
-        // Run once idle, with the cube, so that the first roll finds a routine to run again.
-        rollRoutine = StartRoutine(roll!);
+        StartIdleRollRoutine();
     }
 
     /// <inheritdoc />

@@ -10,7 +10,7 @@ namespace PavonaRush.Game;
 /// duration has passed, and the roll ends. A cube hands the same object out again once its roll has ended, so that
 /// rolling allocates nothing.
 /// </summary>
-internal sealed class CubeRollRoutine(IRollingCube cube) : IEnumerator
+internal sealed class CubeRollRoutine(RollingCube cube) : IEnumerator
 {
     private float duration;
     private SwipeDirection direction;
@@ -46,13 +46,13 @@ internal sealed class CubeRollRoutine(IRollingCube cube) : IEnumerator
         if (!begun)
         {
             begun = true;
-            if (!CubeRoll.TryGetMove(direction, cube.RollDistance, out endRotation, out var offset))
+            if (!CubeRoll.TryGetMove(direction, cube.Distance, out endRotation, out var offset))
             {
                 IsIdle = true;
                 return false;
             }
 
-            start = cube.RollStart;
+            start = cube.CurrentPosition;
             target = start + offset;
             cube.OnRollBegun();
             CubeRoll.Hold(cube.RollBody);
@@ -63,7 +63,7 @@ internal sealed class CubeRollRoutine(IRollingCube cube) : IEnumerator
         {
             progress += GameTime.DeltaTime;
             var t = duration > 0f ? Math.Clamp(progress / duration, 0f, 1f) : 1f;
-            CubeRoll.Place(cube.Transform, start, target, cube.RollStartRotation, endRotation, cube.RollHeight, t);
+            CubeRoll.Place(cube.Transform, start, target, cube.CurrentRotation, endRotation, cube.JumpHeight, t);
             return true;
         }
 

@@ -1,11 +1,8 @@
-using System.Collections;
-using System.Numerics;
 using Murlovan.Utils.Time;
 using PavonaRush.Engine.Animation;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Physics;
 using PavonaRush.Engine.Rendering;
-using PavonaRush.Engine.Routines;
 
 namespace PavonaRush.Game;
 
@@ -15,7 +12,7 @@ namespace PavonaRush.Game;
 /// counts the landings whose roll did not undo the roll before (the first landing, after the spawn, included), and
 /// shows "PERFECT!" at half the path's length and "AMAZING!" at its full length.
 /// </summary>
-public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCube
+public sealed class PlayerController : RollingCube, ICollisionListener
 {
     /// <summary>Milliseconds between reaching the end tile and finishing the level.</summary>
     public const int WinDelayMilliseconds = 3000;
@@ -25,27 +22,6 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
     private static Action? winCallback;
 
     private Action<SwipeData>? swipeHandler;
-    private Rigidbody? body;
-    private CubeRollRoutine? roll;
-    private Routine? rollRoutine;
-
-    /// <summary>Length of one roll.</summary>
-    public float Distance;
-
-    /// <summary>Peak height of the hop above the straight line.</summary>
-    public float JumpHeight;
-
-    /// <summary>Seconds per roll.</summary>
-    public float Duration;
-
-    /// <summary>Where the next roll starts.</summary>
-    public Vector3 CurrentPosition;
-
-    /// <summary>The rotation every roll starts from: the cube's rotation when it was created.</summary>
-    public Quaternion CurrentRotation;
-
-    /// <summary>Whether a swipe may start a roll.</summary>
-    public bool CanMove;
 
     /// <summary>Landings on tiles whose roll did not reverse the roll before it.</summary>
     public int CountFake;
@@ -61,9 +37,6 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
 
     /// <summary>The most recently created player cube.</summary>
     public static PlayerController? Instance { get; private set; }
-
-    /// <summary>True while a roll is under way.</summary>
-    public bool IsRolling { get; private set; }
 
     /// <summary>The opposite direction; <see cref="SwipeDirection.None"/> and unknown values give <see cref="SwipeDirection.Down"/>.</summary>
     public static SwipeDirection GetReverseDirection(SwipeDirection direction) => direction switch
@@ -103,49 +76,14 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
             return;
         }
 
-        rollRoutine = RestartRoutine(rollRoutine, CubeMovement(Duration, data.Direction));
-    }
-
-    /// <summary>
-    /// The roll routine: one tile in <paramref name="direction"/> over <paramref name="duration"/> seconds. The cube's
-    /// last roll routine is handed out again once its roll has ended.
-    /// </summary>
-    public IEnumerator CubeMovement(float duration, SwipeDirection direction)
-    {
-        roll = roll is { IsIdle: true } ? roll : new CubeRollRoutine(this);
-        roll.Prepare(duration, direction);
-        return roll;
+        StartRoll(data.Direction);
     }
 
     /// <inheritdoc />
-    Rigidbody? IRollingCube.RollBody => body;
-
-    /// <inheritdoc />
-    Vector3 IRollingCube.RollStart => CurrentPosition;
-
-    /// <inheritdoc />
-    Quaternion IRollingCube.RollStartRotation => CurrentRotation;
-
-    /// <inheritdoc />
-    float IRollingCube.RollDistance => Distance;
-
-    /// <inheritdoc />
-    float IRollingCube.RollHeight => JumpHeight;
-
-    /// <inheritdoc />
-    void IRollingCube.OnRollBegun()
-    {
-        CanMove = false;
-        IsRolling = true;
-    }
-
-    /// <inheritdoc />
-    void IRollingCube.OnRollEnded(SwipeDirection direction, Vector3 restPosition)
+    protected override void RollEnded(SwipeDirection direction)
     {
         PreviousDirection = CurrentDirection;
         CurrentDirection = direction;
-        CurrentPosition = restPosition;
-        IsRolling = false;
     }
 
     /// <inheritdoc />
@@ -201,10 +139,7 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
     protected override void Awake()
     {
         Begin();
-        // The roll object and its routine are made with the cube (the routine run once idle), so that the first roll
-        // allocates nothing.
-        roll = new CubeRollRoutine(this);
-        rollRoutine = StartRoutine(roll);
+        StartIdleRollRoutine();
         swipeHandler = OnSwipe;
         SwipeDetector.OnSwipe += swipeHandler;
     }
@@ -216,20 +151,11 @@ public sealed class PlayerController : Behaviour, ICollisionListener, IRollingCu
     internal void Begin()
     {
         Instance = this;
-        CanMove = false;
-        IsRolling = false;
-        CurrentPosition = Transform.Position;
-        CurrentRotation = Transform.Rotation;
+        PlaceForRolling();
         CurrentDirection = SwipeDirection.None;
         PreviousDirection = SwipeDirection.None;
         PerfectPlayed = false;
         CountFake = 0;
-        body = GetComponent<Rigidbody>();
-        if (roll is { IsIdle: false })
-        {
-            roll = new CubeRollRoutine(this);
-        }
-
         var registry = GameObjects.Instance;
         if (registry is not null)
         {
