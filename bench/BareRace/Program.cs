@@ -12,6 +12,7 @@ if (options is null)
     return 2;
 }
 
+HeapSettings.KeepFreedMemory();
 Rl.SetTraceLogLevel(TraceLogLevel.Warning);
 Rl.InitWindow(RaceFrame.Width, RaceFrame.Height, "Bare race");
 if (!Rl.IsWindowReady())
