@@ -5,7 +5,6 @@ using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
-using PavonaRush.Engine.Services;
 using PavonaRush.Game.Assets;
 
 namespace PavonaRush.Game.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using PavonaRush.Engine.Core;
-using PavonaRush.Game;
 
 namespace PavonaRush.Game.Tests;
 

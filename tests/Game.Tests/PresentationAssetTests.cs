@@ -6,7 +6,6 @@ using PavonaRush.Engine.Particles;
 using PavonaRush.Engine.Physics;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
-using PavonaRush.Engine.Services;
 using PavonaRush.Engine.UI;
 using PavonaRush.Game.Assets;
 using PavonaRush.Game.Assets.Templates;

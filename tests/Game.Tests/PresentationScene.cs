@@ -1,4 +1,3 @@
-using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;

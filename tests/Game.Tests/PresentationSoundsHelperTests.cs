@@ -3,7 +3,6 @@ using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Resources;
-using PavonaRush.Engine.Services;
 using PavonaRush.Game.Assets;
 using PavonaRush.Game.Assets.Sounds;
 
