@@ -1,3 +1,4 @@
+using PavonaRush.Engine.Raylib;
 using PavonaRush.Game;
 
 namespace PavonaRush.App;
@@ -7,7 +8,8 @@ namespace PavonaRush.App;
 /// objects of its panels. A level makes a few hundred kilobytes of such garbage and a race makes none, so the
 /// runtime, whose first collection waits for tens of megabytes on a machine with a large cache, would let the
 /// process grow level after level for minutes; one collection as each level begins, while the board appears,
-/// keeps its memory flat. Read after each frame; allocates nothing.
+/// and the native heap's free pages handed back with it, keep its memory flat. Read after each frame;
+/// allocates nothing.
 /// </summary>
 public sealed class LevelGarbageCollector
 {
@@ -24,5 +26,6 @@ public sealed class LevelGarbageCollector
 
         lastBoard = board;
         GC.Collect();
+        NativeHeap.ReturnFreePages();
     }
 }
