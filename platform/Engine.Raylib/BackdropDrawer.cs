@@ -1,20 +1,47 @@
 using System.Numerics;
 using PavonaRush.Engine.Rendering;
 using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
 namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
 /// Draws the backdrops behind the 3D scene. A backdrop is lit as a mesh would be, but only at the corners of a grid
-/// laid over it (the light changes slowly across a flat square) and filled between them with plain vertex colours: no
-/// texture, no lighting per pixel, no depth test and no depth written, so that it costs little however much of the
-/// screen it fills and every mesh drawn after it covers it.
+/// laid over it (the light changes slowly across a flat square) and filled between them with plain vertex colours by
+/// a shader that does nothing else: no texture, no lighting per pixel, no depth written and no blending where the
+/// backdrop is opaque. It is drawn after the opaque meshes, all nearer than it, with the depth test on, so that only
+/// the pixels no mesh covers are filled: the picture is that of a backdrop drawn first, for a part of the cost.
 /// </summary>
-internal sealed class BackdropDrawer
+internal sealed class BackdropDrawer : IDisposable
 {
     private const int Columns = 16;
     private const int Rows = 16;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private readonly Shader colorsOnly = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
 
     private readonly Vector3[] corners = new Vector3[(Columns + 1) * (Rows + 1)];
     private readonly RlColor[] colors = new RlColor[(Columns + 1) * (Rows + 1)];
@@ -50,25 +77,47 @@ internal sealed class BackdropDrawer
             return;
         }
 
+        var shaded = Rl.IsShaderValid(colorsOnly);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        if (shaded)
+        {
+            Rl.BeginShaderMode(colorsOnly);
+        }
+
         for (var i = 0; i < count; i++)
         {
             if (Light(backdrops[i], worlds[i], light))
             {
+                var opaque = backdrops[i].Top.A >= 1f && backdrops[i].Bottom.A >= 1f;
+                if (opaque)
+                {
+                    Rlgl.DisableColorBlend();
+                }
+
                 Fill();
+                Rlgl.DrawRenderBatchActive();
+                if (opaque)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+
                 LastBackdropCount++;
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
+        if (shaded)
+        {
+            Rl.EndShaderMode();
+        }
+
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
         Array.Clear(backdrops, 0, count);
     }
+
+    public void Dispose() => Rl.UnloadShader(colorsOnly);
 
     private static RlColor ToBytes(Vector3 color, float alpha) => new(
         (byte)Math.Clamp(MathF.Round(color.X * 255f), 0f, 255f),

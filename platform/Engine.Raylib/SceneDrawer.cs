@@ -14,8 +14,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D part of a frame: the backdrops behind everything, every active mesh of the loaded scenes lit by the
-/// main light, soft round shadows under the meshes that cast one, translucent meshes back to front, then the particles.
+/// Draws the 3D part of a frame: every active mesh of the loaded scenes lit by the main light, the backdrops behind
+/// them, soft round shadows under the meshes that cast one, translucent meshes back to front, then the particles.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -91,8 +91,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFrontWound);
 
         var light = SetLighting(camera);
-        backdrops.Draw(light);
         DrawOpaque();
+        backdrops.Draw(light);
         DrawShadows();
         DrawTranslucent(view);
         particles.Draw(camera);
@@ -117,6 +117,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         meshes.Dispose();
         shader.Dispose();
         particles.Dispose();
+        backdrops.Dispose();
     }
 
     private static RlColor ToBytes(Color color)

@@ -5,8 +5,8 @@ namespace PavonaRush.Engine.Rendering;
 /// <summary>
 /// A picture behind the whole 3D scene: a flat square one unit across in its object's x-z plane (scaled and placed
 /// by the object, like <see cref="MeshShape.Plane"/>), facing +y, coloured from <see cref="Top"/> at its −z edge to
-/// <see cref="Bottom"/> at its +z edge. It takes the main light as a mesh would, but is drawn before everything
-/// else and writes no depth, so every mesh covers it.
+/// <see cref="Bottom"/> at its +z edge. It takes the main light as a mesh would and hides what lies behind it, but
+/// writes no depth: it is meant to stand behind everything else, which then covers it.
 /// </summary>
 public sealed class Backdrop : Component
 {
