@@ -15,16 +15,16 @@ namespace PavonaRush.Game;
 public static class BoardFit
 {
     /// <summary>How many points <see cref="Points"/> gives: the board's 8 corners, the 8 of the cubes' room, 4 of the bot's top, 8 round the goal ring.</summary>
-    public const int PointCount = 28;
+    private const int PointCount = 28;
 
     /// <summary>Half the side of a cube.</summary>
-    public const float HalfCube = 0.5f;
+    private const float HalfCube = 0.5f;
 
     /// <summary>The nearest distance tried along the view axis.</summary>
-    public const float NearestDistance = 1f;
+    private const float NearestDistance = 1f;
 
     /// <summary>The farthest distance tried, well inside the camera's far clip.</summary>
-    public const float FarthestDistance = 140f;
+    private const float FarthestDistance = 140f;
 
     private const int BotTopFirst = 16;
     private const int BotTopCount = 4;
@@ -39,7 +39,7 @@ public static class BoardFit
     /// cube at rest takes on any tile (so a cube is seen whole wherever it stands), the top corners of the bot's cube on
     /// the end tile (indices 16 to 19, under its label) and the goal ring.
     /// </summary>
-    public static void Points(int width, int height, Span<Vector3> points)
+    private static void Points(int width, int height, Span<Vector3> points)
     {
         var half = TileTemplates.FaceWidth / 2f;
         var i = 0;
@@ -111,7 +111,7 @@ public static class BoardFit
     /// True when every point (as <see cref="Points"/> gives them) seen from <paramref name="cameraPosition"/> lies in front of the
     /// camera and inside the band, the bot's label room included.
     /// </summary>
-    public static bool Fits(ReadOnlySpan<Vector3> points, Vector3 cameraPosition, in FramingLens lens, in FramingBand band)
+    private static bool Fits(ReadOnlySpan<Vector3> points, Vector3 cameraPosition, in FramingLens lens, in FramingBand band)
     {
         var view = Camera.ViewFrom(cameraPosition, lens.Rotation);
         var free = band.Free;

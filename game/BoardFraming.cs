@@ -40,8 +40,38 @@ public sealed class BoardFraming : Behaviour
     /// <summary>A cube's name label, whose height is kept free above the bot's cube.</summary>
     public RectTransform? NameLabel { get; set; }
 
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        var width = LevelManager.width;
+        var height = LevelManager.height;
+        var camera = CameraController;
+        if (width <= 0 || height <= 0 || camera is null || !camera)
+        {
+            return;
+        }
+
+        var band = MeasureBand();
+        if (width == framedWidth && height == framedHeight && Screen.Width == framedScreenWidth && Screen.Height == framedScreenHeight
+            && !band.DiffersFrom(framedBand, Tolerance))
+        {
+            return;
+        }
+
+        framedWidth = width;
+        framedHeight = height;
+        framedScreenWidth = Screen.Width;
+        framedScreenHeight = Screen.Height;
+        framedBand = band;
+        var fieldOfView = camera.GetComponent<Camera>()?.FieldOfView ?? 60f;
+        var lens = new FramingLens(camera.Transform.Rotation, fieldOfView, Screen.Width, Screen.Height);
+        Transform.Position = BoardFit.BoardCentre(width, height);
+        camera.PlayerTransform = GameObject;
+        camera._cameraOffset = BoardFit.Offset(width, height, lens, band);
+    }
+
     /// <summary>The free band on the current screen, as the UI is laid out now.</summary>
-    public FramingBand MeasureBand()
+    private FramingBand MeasureBand()
     {
         var width = (float)Screen.Width;
         var height = (float)Screen.Height;
@@ -79,36 +109,6 @@ public sealed class BoardFraming : Behaviour
         }
 
         return new FramingBand(free, labelRoom);
-    }
-
-    /// <inheritdoc />
-    protected override void LateUpdate()
-    {
-        var width = LevelManager.width;
-        var height = LevelManager.height;
-        var camera = CameraController;
-        if (width <= 0 || height <= 0 || camera is null || !camera)
-        {
-            return;
-        }
-
-        var band = MeasureBand();
-        if (width == framedWidth && height == framedHeight && Screen.Width == framedScreenWidth && Screen.Height == framedScreenHeight
-            && !band.DiffersFrom(framedBand, Tolerance))
-        {
-            return;
-        }
-
-        framedWidth = width;
-        framedHeight = height;
-        framedScreenWidth = Screen.Width;
-        framedScreenHeight = Screen.Height;
-        framedBand = band;
-        var fieldOfView = camera.GetComponent<Camera>()?.FieldOfView ?? 60f;
-        var lens = new FramingLens(camera.Transform.Rotation, fieldOfView, Screen.Width, Screen.Height);
-        Transform.Position = BoardFit.BoardCentre(width, height);
-        camera.PlayerTransform = GameObject;
-        camera._cameraOffset = BoardFit.Offset(width, height, lens, band);
     }
 
     /// <summary>True when an element is active, at least partly on screen and not shrunk to nothing; its resting rectangle in pixels.</summary>
