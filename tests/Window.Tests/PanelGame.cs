@@ -93,15 +93,20 @@ internal sealed class PanelGame : IDisposable
     /// A real click at window pixels <paramref name="at"/>, y down. A button tints under the pointer and again
     /// while pressed, so each step waits for the pixel there to change: however slow the frames, one has seen the
     /// pointer over the button, and one the button down, before it is let go. Over anything that does not tint,
-    /// each wait gives up after <see cref="TintWait"/>.
+    /// each wait gives up after <see cref="TintWait"/>; a button that must tint (<paramref name="tints"/>) is waited
+    /// for as long as <see cref="Patience"/>, and failing to tint fails the test, so that a button turning pressable
+    /// a few slow frames later is still pressed.
     /// </summary>
-    public void Click((int X, int Y) at)
+    public void Click((int X, int Y) at, bool tints = false)
     {
+        var wait = tints ? Patience : TintWait;
         var before = PixelAt(at);
         xdo.Run("mousemove", "--window", Window, $"{at.X}", $"{at.Y}");
-        before = WaitForChangeAt(at, before);
+        var hovered = WaitForChangeAt(at, before, wait);
+        Assert.True(!tints || hovered != before, $"the button at {at} never showed its hover tint");
         xdo.Run("mousedown", "1");
-        WaitForChangeAt(at, before);
+        var pressed = WaitForChangeAt(at, hovered, wait);
+        Assert.True(!tints || pressed != hovered, $"the button at {at} never showed its pressed tint");
         xdo.Run("mouseup", "1");
     }
 
@@ -168,12 +173,12 @@ internal sealed class PanelGame : IDisposable
         return at.X < width && at.Y < height ? pixels[(at.Y * width) + at.X] : 0;
     }
 
-    /// <summary>Waits until the pixel at <paramref name="at"/> is no longer <paramref name="before"/>, or <see cref="TintWait"/>; gives the pixel then.</summary>
-    private uint WaitForChangeAt((int X, int Y) at, uint before)
+    /// <summary>Waits until the pixel at <paramref name="at"/> is no longer <paramref name="before"/>, or <paramref name="limit"/>; gives the pixel then.</summary>
+    private uint WaitForChangeAt((int X, int Y) at, uint before, TimeSpan limit)
     {
         var clock = Stopwatch.StartNew();
         var now = PixelAt(at);
-        while (now == before && clock.Elapsed < TintWait)
+        while (now == before && clock.Elapsed < limit)
         {
             Thread.Sleep(50);
             now = PixelAt(at);

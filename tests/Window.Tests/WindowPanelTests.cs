@@ -77,8 +77,8 @@ public sealed class WindowPanelTests
 
         game.Click(consent["ConsentContent/ConsentAccept"]);
 
-        // OK turns pressable with the tick; the click waits for its tint to change before pressing.
-        game.Click(consent["ConsentContent/ConsentOk"]);
+        // OK turns pressable with the tick, maybe a few slow frames later: the click waits for its tints.
+        game.Click(consent["ConsentContent/ConsentOk"], tints: true);
         game.WaitForStored("ADS_CONSENT_MURLOVAN", 1);
         game.Trace.WaitForLine("closed ConsentRGPDContainer", PanelGame.Patience);
         game.Trace.WaitForBlock(Settings, PanelGame.Patience);
