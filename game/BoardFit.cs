@@ -23,8 +23,8 @@ public static class BoardFit
     /// <summary>The nearest distance tried along the view axis.</summary>
     private const float NearestDistance = 1f;
 
-    /// <summary>The farthest distance tried, well inside the camera's far clip.</summary>
-    private const float FarthestDistance = 140f;
+    /// <summary>The farthest distance tried: the whole board stays well in front of the gradient, 150 units behind the camera.</summary>
+    private const float FarthestDistance = 100f;
 
     private const int BotTopFirst = 16;
     private const int BotTopCount = 4;
