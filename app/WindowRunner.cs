@@ -37,7 +37,17 @@ public static class WindowRunner
         using var logFile = LogFileOpener.Open(options, error, startUpLines);
 
         using var services = platform;
+        DialogHandler.MoreGames = options.MoreGames ? Enum.GetValues<AppsIdentifier>() : [];
+
+        // The game's assets and the loading scene need no window: they are made while the window opens, which
+        // leaves the main thread waiting in the native library for most of its time.
+        var sceneReady = Task.Run(() =>
+        {
+            GameAssets.RegisterAll();
+            world.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
+        });
         using var window = TryOpenWindow(options, error);
+        sceneReady.GetAwaiter().GetResult();
         if (window is null)
         {
             return 1;
@@ -52,8 +62,6 @@ public static class WindowRunner
             new ShareDialog { CopyToClipboard = window.SetClipboardText }.Attach(platform.ShareSheet);
         }
 
-        GameAssets.RegisterAll();
-        DialogHandler.MoreGames = options.MoreGames ? Enum.GetValues<AppsIdentifier>() : [];
         var session = new GameSession(options.MaxLevels, options.EffectiveMaxSeconds);
         if (options.UiTraceFile is { } trace)
         {
@@ -71,7 +79,6 @@ public static class WindowRunner
         };
         world.Input.Source = autoplay;
 
-        world.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
         var wall = Stopwatch.StartNew();
         var allocations = new AllocationMeter();
         var levelGarbage = new LevelGarbageCollector();

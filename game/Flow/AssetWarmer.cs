@@ -6,7 +6,7 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// Builds the pictures and panel templates drawn by code while the loading screen waits, spread over its first
-/// <see cref="WarmSeconds"/> seconds however few frames a slow machine draws, so that the first opening of a panel
+/// <see cref="WarmSeconds"/> seconds however few frames a slow machine draws, from its second frame on, so that the first opening of a panel
 /// in the game does not stop to draw them.
 /// </summary>
 public sealed class AssetWarmer : Behaviour
@@ -20,6 +20,7 @@ public sealed class AssetWarmer : Behaviour
     private readonly List<string> waiting = [];
     private double startedAt;
     private int next;
+    private bool started;
 
     /// <summary>Builds every asset of <see cref="Folders"/> at once (for tools that skip the loading screen).</summary>
     public static void WarmAll()
@@ -46,7 +47,14 @@ public sealed class AssetWarmer : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        // As many as the time passed calls for, and at least one a frame.
+        // Nothing in the frame that starts it, so that the loading screen is shown at once; then as many as the
+        // time passed calls for, and at least one a frame.
+        if (!started)
+        {
+            started = true;
+            return;
+        }
+
         var share = Math.Clamp((GameTime.Time - startedAt) / WarmSeconds, 0.0, 1.0);
         var due = Math.Max(next + 1, (int)Math.Ceiling(waiting.Count * share));
         while (next < waiting.Count && next < due)
