@@ -176,14 +176,8 @@ internal sealed class PanelGame : IDisposable
     /// <summary>Waits until the pixel at <paramref name="at"/> is no longer <paramref name="before"/>, or <paramref name="limit"/>; gives the pixel then.</summary>
     private uint WaitForChangeAt((int X, int Y) at, uint before, TimeSpan limit)
     {
-        var clock = Stopwatch.StartNew();
-        var now = PixelAt(at);
-        while (now == before && clock.Elapsed < limit)
-        {
-            Thread.Sleep(50);
-            now = PixelAt(at);
-        }
-
+        var now = before;
+        Poll.Until(() => (now = PixelAt(at)) != before, limit);
         return now;
     }
 

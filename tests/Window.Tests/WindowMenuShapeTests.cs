@@ -29,12 +29,14 @@ public sealed class WindowMenuShapeTests
                 xdo.Run("windowsize", "--sync", window, "1280", "720");
                 break;
             case "full-screen":
-                // Once the loading screen is drawn frames come quickly, and the key is held over several of them.
-                Assert.True(WaitForFile(Path.Combine(shots, "loading.png"), TimeSpan.FromSeconds(60)), game.Transcript());
+                // The game keeps a press that came and went between two frames, so one quick press is enough; the
+                // window is then waited for until it covers the screen.
+                Assert.True(Poll.Until(() => File.Exists(Path.Combine(shots, "loading.png")), TimeSpan.FromSeconds(60)), game.Transcript());
                 xdo.Run("windowfocus", "--sync", window);
-                xdo.Run("keydown", "F11");
-                Thread.Sleep(250);
-                xdo.Run("keyup", "F11");
+                xdo.Run("key", "--delay", "0", "F11");
+                Assert.True(
+                    Poll.Until(() => xdo.Run("getwindowgeometry", "--shell", window).Contains($"WIDTH={screenWidth}\n", StringComparison.Ordinal), TimeSpan.FromSeconds(60)),
+                    "F11 did not make the window cover the screen:\n" + game.Transcript());
                 break;
         }
 
@@ -68,22 +70,6 @@ public sealed class WindowMenuShapeTests
         }
 
         return count;
-    }
-
-    private static bool WaitForFile(string path, TimeSpan limit)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(path))
-        {
-            if (clock.Elapsed > limit)
-            {
-                return false;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return true;
     }
 
     private static CapturedFrame Shot(string folder, string name, ChildProgram game)

@@ -175,13 +175,6 @@ public sealed class WindowPanelTests
 
     private static double Differing(uint[] a, uint[] b) => a.Zip(b).Count(p => p.First != p.Second) / (double)a.Length;
 
-    private static void WaitUntil(Func<bool> condition, string failure)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < PanelGame.Patience, failure);
-            Thread.Sleep(100);
-        }
-    }
+    private static void WaitUntil(Func<bool> condition, string failure) =>
+        Assert.True(Poll.Until(condition, PanelGame.Patience), failure);
 }

@@ -65,11 +65,7 @@ public sealed class WindowResizeTests
         {
             var before = Captures(scene).Count;
             Press(xdo, "c");
-            while (Captures(scene).Count == before)
-            {
-                Assert.True(clock.Elapsed < Patience, "no capture came after the C key:\n" + scene.Transcript());
-                Thread.Sleep(100);
-            }
+            Assert.True(Poll.Until(() => Captures(scene).Count > before, Patience), "no capture came after the C key:\n" + scene.Transcript());
 
             captured = Captures(scene)[^1];
         }
