@@ -88,6 +88,8 @@ internal static class AppsPanelTemplate
         var scroll = scrollView.GameObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
         scroll.Content = rows;
-        scroll.ScrollSensitivity = 90f;
+
+        // One turn of the wheel brings the next row up.
+        scroll.ScrollSensitivity = AppItemTemplate.Height + RowSpacing;
     }
 }

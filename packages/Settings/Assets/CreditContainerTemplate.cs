@@ -15,6 +15,9 @@ internal static class CreditContainerTemplate
     /// <summary>Drawing order of the credits canvas: above the settings panel (4) and the more-apps panel (5), below the rating popup (10).</summary>
     public const int SORTING_ORDER = 8;
 
+    /// <summary>Space between two rows of the list.</summary>
+    private const float RowSpacing = 16f;
+
     /// <summary>Builds a new copy of the template.</summary>
     public static GameObject Build()
     {
@@ -51,7 +54,7 @@ internal static class CreditContainerTemplate
         list.AnchoredPosition = Vector2.Zero;
         var stack = list.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.Padding = new Padding(0f, 0f, 8f, 8f);
-        stack.Spacing = 16f;
+        stack.Spacing = RowSpacing;
         stack.ControlChildWidth = true;
         list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
@@ -59,6 +62,9 @@ internal static class CreditContainerTemplate
         scroll.Content = list;
         scroll.Viewport = viewport;
         scroll.Vertical = true;
+
+        // One turn of the wheel brings the next row up.
+        scroll.ScrollSensitivity = CreditItemContainerTemplate.RowHeight + RowSpacing;
 
         root.GameObject.AddComponent<ModalPanel>().BackButtons = [closeButton];
         return root.GameObject;

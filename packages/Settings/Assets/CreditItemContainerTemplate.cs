@@ -12,7 +12,8 @@ namespace Murlovan.Settings.Assets;
 /// </summary>
 internal static class CreditItemContainerTemplate
 {
-    private const float RowHeight = 180f;
+    /// <summary>Height of a row in canvas units.</summary>
+    public const float RowHeight = 180f;
 
     /// <summary>Builds a new copy of the template.</summary>
     public static GameObject Build()
