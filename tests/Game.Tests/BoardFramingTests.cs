@@ -15,15 +15,30 @@ public sealed class BoardFramingTests
     /// <summary>Canvas units of slack allowed, past the framing's own gap, for a fit to count as tight.</summary>
     private const float TightSlack = 24f;
 
+    /// <summary>The window shapes, in pixels: phones upright and tall ones, landscape windows, full screen and a square.</summary>
+    private static readonly (int Width, int Height)[] WindowShapes =
+        [(540, 960), (472, 840), (337, 600), (1280, 720), (960, 540), (1920, 1080), (270, 480), (360, 1000), (1000, 1000)];
+
     public static TheoryData<int, int, int> BoardsAndShapes()
     {
         var data = new TheoryData<int, int, int>();
         foreach (var level in new[] { 1, 3, 6, 11, 16, 21 })
         {
-            foreach (var (width, height) in new[] { (540, 960), (1280, 720), (960, 540), (1920, 1080), (270, 480), (360, 1000), (1000, 1000) })
+            foreach (var (width, height) in WindowShapes)
             {
                 data.Add(level, width, height);
             }
+        }
+
+        return data;
+    }
+
+    public static TheoryData<int, int> Shapes()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (width, height) in WindowShapes)
+        {
+            data.Add(width, height);
         }
 
         return data;
@@ -50,6 +65,23 @@ public sealed class BoardFramingTests
 
         LevelHandler.FinishLevel(GameState.END_GAME_WIN);
         AssertFramed(scene, Moment.EndPanel);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Nothing_of_the_top_bar_overlaps_anything_else_on_screen_in_the_menu_and_the_end_panel(int screenWidth, int screenHeight)
+    {
+        using var shape = new ScreenShape(screenWidth, screenHeight);
+        using var scene = new PresentationScene();
+        Settle(scene);
+        AssertTopBarClear(scene, Moment.MainMenu);
+
+        LevelHandler.StartLevel();
+        GameObject.Find("BotPlayer")!.GetComponent<BotPlayerController>()!.Enabled = false;
+        LevelHandler.FinishLevel(GameState.END_GAME_WIN);
+        Settle(scene);
+        scene.Host.RunSeconds(1.5);
+        AssertTopBarClear(scene, Moment.EndPanel);
     }
 
     [Theory]
@@ -131,6 +163,54 @@ public sealed class BoardFramingTests
         // Tight: on the binding side, no more than the framing's gap and a little more is left.
         var slack = Math.Min(Math.Min(minY - low, high - maxY), Math.Min(minX, Screen.Width - maxX));
         Assert.True(slack <= (BoardFraming.Gap + TightSlack) * scale, $"{where}: {slack} px left on the closest side; the board could be larger");
+    }
+
+    /// <summary>No graphic of the progress bar shares a pixel with a graphic outside it, the veil over the whole screen aside.</summary>
+    private static void AssertTopBarClear(PresentationScene scene, Moment moment)
+    {
+        var ui = scene.Host.World.Ui;
+        ui.UpdateLayout();
+        var bar = scene.Registry.CanvasInGameInfo!.Transform.Find("ProgressBar")!;
+        var inBar = new List<UiDrawItem>();
+        var others = new List<UiDrawItem>();
+        foreach (var item in ui.DrawList)
+        {
+            var rect = item.ScreenRect;
+            var wholeScreen = rect.X <= 0f && rect.Y <= 0f && rect.Right >= Screen.Width && rect.Bottom >= Screen.Height;
+            if (Under(item.Graphic.Transform, bar))
+            {
+                inBar.Add(item);
+            }
+            else if (!wholeScreen && item.Graphic.DrawColor.A > 0.01f)
+            {
+                others.Add(item);
+            }
+        }
+
+        Assert.NotEmpty(inBar);
+        foreach (var part in inBar)
+        {
+            foreach (var other in others)
+            {
+                var a = part.ScreenRect;
+                var b = other.ScreenRect;
+                var overlaps = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+                Assert.False(overlaps, $"{moment} on a {Screen.Width} x {Screen.Height} screen: the bar's {part.Graphic.GameObject.Name} at {a} overlaps {other.Graphic.GameObject.Name} at {b}");
+            }
+        }
+    }
+
+    private static bool Under(Transform? transform, Transform root)
+    {
+        for (; transform is not null; transform = transform.Parent)
+        {
+            if (transform == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The screen heights the board must stay between: the top of the buttons at the bottom that show, and the foot of the top bar.</summary>

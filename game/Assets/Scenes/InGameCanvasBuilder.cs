@@ -15,6 +15,9 @@ public static class InGameCanvasBuilder
     /// <summary>Drawing order of the canvas: above the background, below the menus and every service panel.</summary>
     public const int SORTING_ORDER = 1;
 
+    /// <summary>How far the level discs stand from the bar's middle, in canvas units; their rings are 132 across.</summary>
+    private const float LevelDiscX = 250f;
+
     /// <summary>Builds the canvas and sets its references in <paramref name="registry"/>.</summary>
     public static void Build(GameObjects registry)
     {
@@ -27,15 +30,17 @@ public static class InGameCanvasBuilder
         registry.PlayerBotName = NameLabel(root, "PlayerBotName", Color.Lerp(Palette.BotCube, Palette.Ink, 0.25f));
 
         // Children draw over their parent, so the bar is a bare container whose parts are siblings in drawing order.
-        var bar = UiBuilder.Box("ProgressBar", root, UiBuilder.TopMiddle, new Vector2(0f, -130f), new Vector2(520f, 54f));
+        // On the narrowest canvas (1080 wide, a phone upright) the bar and its discs keep clear of the settings button
+        // on the left and the shop button on the right, whose inner edges stand 190 units from the sides.
+        var bar = UiBuilder.Box("ProgressBar", root, UiBuilder.TopMiddle, new Vector2(0f, -130f), new Vector2(440f, 54f));
         UiBuilder.Image(UiBuilder.Stretch("Shadow", bar.Transform, -6f), GameSpritePaths.Pill, Palette.Ink.WithAlpha(0.12f));
         UiBuilder.Image(UiBuilder.Stretch("Back", bar.Transform), GameSpritePaths.Pill, Color.White.WithAlpha(0.85f));
         var fill = UiBuilder.Image(UiBuilder.Stretch("ProgressBarFill", bar.Transform, 10f), null, Palette.Action);
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         registry.ProgressBarFill = fill;
-        registry.CurrentLevel = LevelDisc(bar, "CurrentLevel", -300f, Palette.Accent, Color.White);
-        registry.NextLevel = LevelDisc(bar, "NextLevel", 300f, Color.White, Palette.Accent);
+        registry.CurrentLevel = LevelDisc(bar, "CurrentLevel", -LevelDiscX, Palette.Accent, Color.White);
+        registry.NextLevel = LevelDisc(bar, "NextLevel", LevelDiscX, Color.White, Palette.Accent);
 
         var banner = UiBuilder.Label("PerfectText", root, UiBuilder.TopMiddle, new Vector2(0f, -420f), new Vector2(1000f, 180f), string.Empty, 140f, Color.White);
         banner.Enabled = false;
