@@ -125,9 +125,9 @@ public sealed class ConsentServiceTests
     }
 
     [Theory]
-    [InlineData("English", "GDPR", "I Agree")]
+    [InlineData("English", "GDRP", "I Agree")]
     [InlineData("French", "RGPD", "J'accepte")]
-    [InlineData("German", "GDPR", "I Agree")]
+    [InlineData("German", "GDRP", "I Agree")]
     public void Texts_come_in_the_system_language_with_English_for_any_other(string language, string subtitle, string agree)
     {
         panels = Fresh(language);

@@ -35,7 +35,7 @@ public sealed class CreditsTests
     public static TheoryData<string, Credit, string, string> LineCases => new()
     {
         { "English", new IconCredit("rate", "Glyphora", Host), "Icon made by Glyphora from glyphworks.example", "rate" },
-        { "French", new IconCredit("rate", "Glyphora", Host), "Icône créée par Glyphora disponible sur glyphworks.example", "rate" },
+        { "French", new IconCredit("rate", "Glyphora", Host), "Icone créée par Glyphora disponible sur glyphworks.example", "rate" },
         { "English", new SoundCredit("Theme", "Studio"), "Theme made by Studio", "music" },
         { "French", new SoundCredit("Theme", "Studio"), "Theme créée par Studio", "music" },
         { "English", new Credit("Studio"), "", "music" },

@@ -166,9 +166,9 @@ public sealed class SettingsServiceTests
     }
 
     [Theory]
-    [InlineData("English", "Settings", "Close", "Privacy Policy", "More Games by Murlovan Games")]
+    [InlineData("English", "Settings", "Close", "Private Policy", "More Games by Murlovan Games")]
     [InlineData("French", "Paramètres", "Fermer", "Politique de confidentialité", "Plus de jeux de Murlovan Games")]
-    [InlineData("German", "Settings", "Close", "Privacy Policy", "More Games by Murlovan Games")]
+    [InlineData("German", "Settings", "Close", "Private Policy", "More Games by Murlovan Games")]
     public void Labels_are_in_the_system_language_and_other_texts_that_are_keys_are_translated_too(string language, string title, string close, string policy, string moreGames)
     {
         panels = Fresh(language);

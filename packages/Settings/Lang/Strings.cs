@@ -17,7 +17,7 @@ public static class Strings
             ["Sound"] = "Sound",
             ["Vibrate"] = "Vibrate",
             ["Rate"] = "Rate",
-            ["PrivatePolicy"] = "Privacy Policy",
+            ["PrivatePolicy"] = "Private Policy",
             ["AdsSettings"] = "Ads Settings",
             ["MoreGamesByMurlovan"] = "More Games by Murlovan Games",
             ["Close"] = "Close",
@@ -25,7 +25,7 @@ public static class Strings
         },
         [SystemLanguage.French] = new()
         {
-            ["Icon"] = "Icône",
+            ["Icon"] = "Icone",
             ["MadeBy"] = "créée par",
             ["from"] = "disponible sur",
             ["Settings"] = "Paramètres",
