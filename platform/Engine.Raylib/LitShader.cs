@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -10,65 +9,10 @@ namespace PavonaRush.Engine.Raylib;
 /// The shader that lights every mesh: a directional light with ambient fill, a soft specular highlight, a faint
 /// rim and the material's emission added on top (the sum of <see cref="SurfaceLight"/>). Lighting is worked out in
 /// the engine's world space. A slab's face looking up in its own frame takes the material; its other faces take
-/// the sides' colour and emission, with no texture.
+/// the sides' colour and emission, with no texture. Its text is <see cref="LitShaderText"/>.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out float fragTop;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTop = vertexNormal.y > 0.5 ? 1.0 : 0.0;
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private static readonly string FragmentSource = string.Create(CultureInfo.InvariantCulture, $$"""
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in float fragTop;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 emission;
-        uniform vec3 viewPosition;
-        uniform float slab;
-        uniform vec4 sideColor;
-        uniform vec3 sideEmission;
-        out vec4 finalColor;
-        void main()
-        {
-            float top = slab > 0.5 ? fragTop : 1.0;
-            vec4 albedo = mix(sideColor, texture(texture0, fragTexCoord) * colDiffuse, top);
-            vec3 normal = normalize(fragNormal);
-            vec3 toLight = -lightDirection;
-            vec3 toView = normalize(viewPosition - fragPosition);
-            float diffuse = max(dot(normal, toLight), 0.0);
-            vec3 halfway = normalize(toLight + toView);
-            float specular = diffuse > 0.0 ? pow(max(dot(normal, halfway), 0.0), {{SurfaceLight.SpecularPower:0.0###}}) * {{SurfaceLight.SpecularStrength:0.0###}} : 0.0;
-            float rim = pow(1.0 - max(dot(normal, toView), 0.0), 3.0) * {{SurfaceLight.RimStrength:0.0###}};
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim + mix(sideEmission, emission, top);
-            finalColor = vec4(lit, albedo.a);
-        }
-        """);
-
     private readonly int lightDirectionLocation;
     private readonly int lightColorLocation;
     private readonly int ambientLocation;
@@ -81,7 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Rl.LoadShaderFromMemory(LitShaderText.Vertex, LitShaderText.Fragment);
         lightDirectionLocation = Rl.GetShaderLocation(Shader, "lightDirection");
         lightColorLocation = Rl.GetShaderLocation(Shader, "lightColor");
         ambientLocation = Rl.GetShaderLocation(Shader, "ambientColor");

@@ -10,13 +10,13 @@ namespace PavonaRush.Engine.Raylib;
 internal readonly record struct SurfaceLight(Vector3 Travel, Vector3 Light, Vector3 Ambient, Vector3 Eye)
 {
     /// <summary>Sharpness of the specular highlight (the shader's exponent).</summary>
-    public const float SpecularPower = 40f;
+    public static readonly float SpecularPower = LitShaderText.Constant("SPECULAR_POWER");
 
     /// <summary>Strength of the specular highlight.</summary>
-    public const float SpecularStrength = 0.22f;
+    public static readonly float SpecularStrength = LitShaderText.Constant("SPECULAR_STRENGTH");
 
     /// <summary>Strength of the rim, in ambient light, at grazing view.</summary>
-    public const float RimStrength = 0.12f;
+    public static readonly float RimStrength = LitShaderText.Constant("RIM_STRENGTH");
 
     /// <summary>
     /// The light of a frame: <paramref name="direction"/> the way the light travels (any length; straight down
