@@ -12,7 +12,7 @@ namespace PavonaRush.App;
 /// <summary>
 /// Saves a screenshot of each moment worth showing, once: "loading.png" halfway through the loading wait, "main-menu.png" when the main menu has been up for a
 /// moment, "race.png" a few seconds into a level, "burst.png" a moment into the first tile burst of the run (its flash, its
-/// pieces in flight and the cube tumbling down), and "win.png" or "lose.png" while the end panel shows (the coins
+/// pieces dropping and the cube tumbling down), and "win.png" or "lose.png" while the end panel shows (the coins
 /// in flight after a win); and each service panel once it has been on top for <see cref="PanelSeconds"/>:
 /// "settings.png", "credits.png", "rating.png", "consent.png", "apps.png" and "share.png". Captures are taken at the end of the frame, so they show the frame as drawn.
 /// </summary>
@@ -140,7 +140,7 @@ public sealed class ScreenshotTaker : Behaviour
 
     private void WatchBurst(double now)
     {
-        if (burstSince < 0 && BurstPiecePool.SpareCount < BurstPiecePool.PIECES_READY)
+        if (burstSince < 0 && BurstFlash.Instance is { ParticleCount: > 0 })
         {
             burstSince = now;
         }

@@ -11,7 +11,8 @@ namespace PavonaRush.Game;
 /// cube that breaks through, wider than the cube so that it shows around it, and a spray of gold, pink and white
 /// sparks thrown off all round, both gone within about half a second. Its particles live in world space, so one
 /// burst's sparks fly on where they are while the next burst flashes elsewhere; both systems get their particle
-/// buffers when the flash is made, so a burst allocates nothing.
+/// buffers when the flash is made, so its flashes allocate nothing. It is a root object of the scene, made with the
+/// first board and kept for every later one.
 /// </summary>
 public sealed class BurstFlash : Behaviour
 {
@@ -33,12 +34,20 @@ public sealed class BurstFlash : Behaviour
     private ParticleSystem? glow;
     private ParticleSystem? sparks;
 
-    /// <summary>Makes the flash under <paramref name="parent"/>, its systems ready to emit.</summary>
-    public static BurstFlash Create(Transform parent)
+    /// <summary>The flash of the scene; null before the first board.</summary>
+    public static BurstFlash? Instance { get; private set; }
+
+    /// <summary>The scene's flash: <see cref="Instance"/>, made first (a root object, its systems ready to emit) when the scene has none.</summary>
+    public static BurstFlash Ensure()
     {
+        if (Instance is { } existing && existing && !existing.IsDestroyPending)
+        {
+            return existing;
+        }
+
         var flash = new GameObject(OBJECT_NAME);
-        flash.Transform.SetParent(parent, false);
         var component = flash.AddComponent<BurstFlash>();
+        Instance = component;
         component.glow = AddSystem(flash, "Glow");
         component.glow.StartLifetime = new FloatRange(0.2f, 0.26f);
         component.glow.StartSpeed = 0f;

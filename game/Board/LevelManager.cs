@@ -49,12 +49,6 @@ public static class LevelManager
     /// <summary>Name and tag of the bot's cube.</summary>
     public const string BOT_PLAYER_NAME = "BotPlayer";
 
-    /// <summary>The player's cubes of the current board: the racing one and a spare for after a fall.</summary>
-    public static CubePool PlayerCubes { get; } = new("PlayerCubeSpares", CreatePlayer, static cube => cube.GetComponent<PlayerController>()?.Begin());
-
-    /// <summary>The bot's cubes of the current board: the racing one and a spare for after a fall.</summary>
-    public static CubePool BotCubes { get; } = new("BotCubeSpares", CreateBotPlayer, static cube => cube.GetComponent<BotPlayerController>()?.Begin());
-
     /// <summary>The tiles of the board built last, indexed [row, column].</summary>
     public static GameObject?[,] tiles { get; private set; } = new GameObject?[0, 0];
 
@@ -68,7 +62,6 @@ public static class LevelManager
     public static void GenerateLevel(int numLevel)
     {
         DestroyPreviousLevel();
-        BurstPiecePool.Prepare();
         ManageLevel(numLevel);
         tiles = new GameObject?[height, width];
         var board = new GameObject(BOARD_NAME);
@@ -77,9 +70,8 @@ public static class LevelManager
         CenterGameObject(registry?.MainCamera, width);
         CenterGameObject(registry?.BackgroundImage, width);
         AddOutDetection(board);
+        BurstFlash.Ensure();
         BotPlayerController.ResetData();
-        PlayerCubes.Prepare();
-        BotCubes.Prepare();
 
         var middle = width / 2;
         var tileTemplate = LoadTemplate(TILES_PATH);
@@ -102,18 +94,10 @@ public static class LevelManager
                 if (isStart)
                 {
                     AddPlayer(tile);
-                    if (PlayerController.Instance is { } player)
-                    {
-                        PlayerCubes.Adopt(player.GameObject);
-                    }
                 }
                 else if (isEnd)
                 {
                     AddBotPlayer(tile);
-                    if (BotPlayerController.Instance is { } bot)
-                    {
-                        BotCubes.Adopt(bot.GameObject);
-                    }
                 }
             }
         }
@@ -154,7 +138,7 @@ public static class LevelManager
         element.Transform.Position = new Vector3(width / 2, position.Y, position.Z);
     }
 
-    /// <summary>Destroys the objects named "Board", "Player" and "BotPlayer", skipping those that do not exist, and the burst pieces.</summary>
+    /// <summary>Destroys the objects named "Board", "Player" and "BotPlayer", skipping those that do not exist.</summary>
     public static void DestroyPreviousLevel()
     {
         try
@@ -162,9 +146,6 @@ public static class LevelManager
             EngineObject.Destroy(GameObject.Find(BOARD_NAME));
             EngineObject.Destroy(GameObject.Find(PLAYER_NAME));
             EngineObject.Destroy(GameObject.Find(BOT_PLAYER_NAME));
-            BurstPiecePool.Clear();
-            PlayerCubes.Clear();
-            BotCubes.Clear();
         }
         catch (Exception)
         {
@@ -188,22 +169,12 @@ public static class LevelManager
     /// <summary>Places a new player's cube above <paramref name="tile"/>, registers it and labels it "You"; it passes through the bot's cube.</summary>
     public static void AddPlayer(GameObject? tile)
     {
-        if (tile != null)
+        if (tile == null || LoadTemplate(PLAYER_PATH) is not { } template)
         {
-            CreatePlayer(GetPositionPlayer(tile));
-        }
-    }
-
-    /// <summary>Makes a new player's cube at <paramref name="position"/>, as <see cref="AddPlayer"/> does; null when its template is missing.</summary>
-    public static GameObject? CreatePlayer(Vector3 position)
-    {
-        var template = LoadTemplate(PLAYER_PATH);
-        if (template is null)
-        {
-            return null;
+            return;
         }
 
-        var player = GameObject.Instantiate(template, position, Quaternion.Identity);
+        var player = GameObject.Instantiate(template, GetPositionPlayer(tile), Quaternion.Identity);
         var registry = GameObjects.Instance;
         if (registry is not null)
         {
@@ -220,7 +191,6 @@ public static class LevelManager
         var label = player.AddComponent<PlayerName>();
         label.Name = registry?.PlayerName;
         label.SetText("You");
-        return player;
     }
 
     /// <summary>
@@ -229,22 +199,12 @@ public static class LevelManager
     /// </summary>
     public static void AddBotPlayer(GameObject? tile)
     {
-        if (tile != null)
+        if (tile == null || LoadTemplate(BOT_PLAYER_PATH) is not { } template)
         {
-            CreateBotPlayer(GetPositionPlayer(tile));
-        }
-    }
-
-    /// <summary>Makes a new bot's cube at <paramref name="position"/>, as <see cref="AddBotPlayer"/> does; null when its template is missing.</summary>
-    public static GameObject? CreateBotPlayer(Vector3 position)
-    {
-        var template = LoadTemplate(BOT_PLAYER_PATH);
-        if (template is null)
-        {
-            return null;
+            return;
         }
 
-        var bot = GameObject.Instantiate(template, position, Quaternion.Identity);
+        var bot = GameObject.Instantiate(template, GetPositionPlayer(tile), Quaternion.Identity);
         bot.Name = BOT_PLAYER_NAME;
         bot.Tag = BOT_PLAYER_NAME;
         CubeLayer.PutOn(bot);
@@ -256,7 +216,6 @@ public static class LevelManager
         var label = bot.AddComponent<PlayerName>();
         label.Name = GameObjects.Instance?.PlayerBotName;
         label.SetText("NightBear");
-        return bot;
     }
 
     /// <summary>The spawn point over a tile: its x and z at height 1.</summary>
@@ -266,31 +225,15 @@ public static class LevelManager
         return new Vector3(position.X, 1f, position.Z);
     }
 
-    /// <summary>Puts a new player's cube on the start tile: the board's spare cube when there is one, else a new one that the board keeps from then on.</summary>
-    public static void RespawnPlayer() => PutBack(PlayerCubes, TileAt(0, width / 2));
+    /// <summary>Puts a new player's cube on the start tile.</summary>
+    public static void RespawnPlayer() => AddPlayer(TileAt(0, width / 2));
 
-    /// <summary>
-    /// Restarts the bot's route, bars the move that made it fall and puts a new bot on the end tile: the board's spare
-    /// cube when there is one, else a new one that the board keeps from then on.
-    /// </summary>
+    /// <summary>Restarts the bot's route, bars the move that made it fall and puts a new bot's cube on the end tile.</summary>
     public static void RespawnBotPlayer()
     {
         BotPlayerController.IndexTiles = 0;
         BotPlayerController.AddExcludeDirection(BotPlayerController.CurrentDirection);
-        PutBack(BotCubes, TileAt(height - 1, width / 2));
-    }
-
-    private static void PutBack(CubePool pool, GameObject? home)
-    {
-        if (home == null || pool.TakeAt(GetPositionPlayer(home)) is not null)
-        {
-            return;
-        }
-
-        if (pool.Create(GetPositionPlayer(home)) is { } cube)
-        {
-            pool.Adopt(cube);
-        }
+        AddBotPlayer(TileAt(height - 1, width / 2));
     }
 
     private static GameObject? TileAt(int row, int column) =>

@@ -4,9 +4,8 @@ using PavonaRush.Engine.Physics;
 namespace PavonaRush.Game;
 
 /// <summary>
-/// The fall detector under the board: a cube that falls into it is removed (the board's cubes are hidden and kept for
-/// the next fall) and a cube is put back on its own starting tile; burst pieces are hidden and kept for
-/// the next burst (others are destroyed); anything else passes.
+/// The fall detector under the board: a cube that falls into it is destroyed and a new one is put on that cube's
+/// own starting tile; burst pieces are destroyed; anything else passes.
 /// </summary>
 public sealed class OutDetectionController : Behaviour, ITriggerListener
 {
@@ -14,31 +13,24 @@ public sealed class OutDetectionController : Behaviour, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var fallen = other.GameObject;
-        if (fallen.IsDestroyPending || !fallen.ActiveInHierarchy)
+        if (fallen.IsDestroyPending)
         {
             return;
         }
 
-        if (fallen.Tag == "Player")
+        if (fallen.Tag == LevelManager.PLAYER_NAME)
         {
+            Destroy(fallen);
             LevelManager.RespawnPlayer();
-            if (!LevelManager.PlayerCubes.Return(fallen))
-            {
-                Destroy(fallen);
-            }
         }
 
-        if (fallen.Tag == "BotPlayer")
+        if (fallen.Tag == LevelManager.BOT_PLAYER_NAME)
         {
-            // The new bot is put on the end tile first, so that it is never the cube that has just fallen.
+            Destroy(fallen);
             LevelManager.RespawnBotPlayer();
-            if (!LevelManager.BotCubes.Return(fallen))
-            {
-                Destroy(fallen);
-            }
         }
 
-        if (fallen.Tag == TileController.PIECE_TAG && !BurstPiecePool.Return(fallen))
+        if (fallen.Tag == TileController.PIECE_TAG)
         {
             Destroy(fallen);
         }

@@ -5,15 +5,18 @@ using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Particles;
 using PavonaRush.Engine.Physics;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Routines;
 
 namespace PavonaRush.Game;
 
 /// <summary>
 /// The behaviour of every tile. A cube landing on a solid tile (one of the path) sets off the shock wave; a cube
-/// moving onto a fall-through tile makes it burst with a flash into four pieces (taken from <see cref="BurstPiecePool"/>)
-/// that are thrown up and outward, turning, and fall, hides it and shows it again one second later. The pieces' colliders are triggers: a piece is seen by the fall detector that removes it, but
-/// never holds up or shoves a cube, which could otherwise come to rest on a piece and never land on a tile again.
+/// moving onto a fall-through tile makes it burst: it hides, the board's <see cref="BurstFlash"/> flashes over it,
+/// four new glowing pieces drop from where they stand under gravity, and the tile shows again one second later.
+/// The pieces are root objects that only the fall detector destroys. Their colliders are triggers: the cube that
+/// breaks through overlaps them as they appear, and a solid piece would be pushed out of it (or hold it up) instead
+/// of dropping where it stands.
 /// </summary>
 public sealed class TileController : Behaviour, ICollisionListener, ITriggerListener
 {
@@ -29,28 +32,25 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
     /// <summary>Mass of a piece's body.</summary>
     public const float PIECE_MASS = 0.2f;
 
-    /// <summary>Speed at which a piece is thrown away from the middle of the burst, along the board.</summary>
-    public const float PIECE_THROW_SPEED = 2.4f;
-
-    /// <summary>Upward speed a piece is thrown with; the pieces of the upper row get a little more.</summary>
-    public const float PIECE_POP_SPEED = 2.8f;
-
-    /// <summary>Radians per second at which a piece turns as it flies, tipping away from the middle of the burst.</summary>
-    public const float PIECE_SPIN_SPEED = 9f;
-
     /// <summary>Seconds a burst tile stays hidden.</summary>
     public const float RESPAWN_SECONDS = 1f;
 
+    private static readonly WaitForSeconds ReturnWait = new(RESPAWN_SECONDS);
+
     private MeshRenderer? meshRenderer;
     private BoxCollider? boxCollider;
-    private TileReturnRoutine? tileReturn;
-    private Routine? returnRoutine;
 
     /// <summary>The landing shock wave, on the child "ShockWaveFX".</summary>
     public ParticleSystem? ShockWaveFX;
 
     /// <summary>The after-wave, on the child "PostShockWaveFX" of "ShockWaveFX".</summary>
     public ParticleSystem? PostShockWaveFX;
+
+    /// <summary>The emission settings of <see cref="ShockWaveFX"/>, switched on before each play.</summary>
+    public EmissionModule ShockWaveFXEmission;
+
+    /// <summary>The emission settings of <see cref="PostShockWaveFX"/>, switched on before each play.</summary>
+    public EmissionModule PostShockWaveFXEmission;
 
     /// <summary>True while the tile is shown, false while it is burst.</summary>
     public bool IsShown => meshRenderer is null || meshRenderer.Enabled;
@@ -63,6 +63,8 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
             return;
         }
 
+        ShockWaveFXEmission.Enabled = true;
+        PostShockWaveFXEmission.Enabled = true;
         PlayWave(ShockWaveFX);
         PlayWave(PostShockWaveFX);
     }
@@ -85,7 +87,7 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
         PostShockWaveFX?.ReserveParticles();
     }
 
-    /// <summary>Plays the explosion, hides the tile, makes the four pieces, flashes and starts the tile's return.</summary>
+    /// <summary>Plays the explosion, hides the tile, makes the four pieces (each starting the tile's return) and flashes.</summary>
     public void Explode()
     {
         SoundService.PlaySound(SoundsHelper.GetAudioClipByEnum(SoundsHelper.Sound.EXPLODE));
@@ -98,30 +100,42 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
         CreatePiece(0, 1, 0);
         CreatePiece(1, 0, 0);
         CreatePiece(1, 1, 0);
-        BurstPiecePool.PlayFlash(Transform.Position);
-        StopRoutine(returnRoutine);
-        returnRoutine = RestartRoutine(returnRoutine, RespawnTile());
+        if (BurstFlash.Instance is { } flash && flash)
+        {
+            flash.Play(Transform.Position);
+        }
     }
 
     /// <summary>
-    /// Puts one glowing piece, taken from the board's pieces, in cell (x, y, z) of the tile, thrown away from the
-    /// middle of the four cells: the column sends it left or right, the row towards the far or the near edge, so the
-    /// four fly to the four corners, each turning away from the middle.
+    /// Makes one glowing piece in cell (x, y, z) of the tile: a new root cube, tagged <see cref="PIECE_TAG"/>, at the
+    /// tile's position plus <see cref="PIECE_SIZE"/> times the cell, with a body of <see cref="PIECE_MASS"/> that drops
+    /// it under gravity from there, and starts the tile's return.
     /// </summary>
     public void CreatePiece(int x, int y, int z)
     {
-        var away = new Vector3(x - 0.5f, 0f, y - 0.5f);
-        away = away.LengthSquared() > 0f ? Vector3.Normalize(away) : Vector3.UnitX;
-        var velocity = (away * PIECE_THROW_SPEED) + new Vector3(0f, PIECE_POP_SPEED + (0.5f * y), 0f);
-        var spin = Vector3.Cross(Vector3.UnitY, away) * PIECE_SPIN_SPEED;
-        BurstPiecePool.Take(Transform.Position + (PIECE_SIZE * new Vector3(x, y, z)), velocity, spin);
+        var piece = new GameObject("Cube") { Tag = PIECE_TAG };
+        var pieceRenderer = piece.AddComponent<MeshRenderer>();
+        pieceRenderer.Shape = MeshShape.Cube;
+        if (Resources.Load<Material>(PIECE_MATERIAL_PATH) is { } material)
+        {
+            pieceRenderer.Material = material;
+        }
+
+        piece.AddComponent<BoxCollider>().IsTrigger = true;
+        piece.Transform.Position = Transform.Position + (PIECE_SIZE * new Vector3(x, y, z));
+        piece.Transform.LocalScale = new Vector3(PIECE_SIZE);
+        piece.AddComponent<Rigidbody>().Mass = PIECE_MASS;
+        StartRoutine(RespawnTile());
     }
 
-    /// <summary>The tile's return, set up anew: it shows the tile again after one second.</summary>
+    /// <summary>The tile's return: waits <see cref="RESPAWN_SECONDS"/>, then shows the tile again.</summary>
     public IEnumerator RespawnTile()
     {
-        tileReturn ??= new TileReturnRoutine(meshRenderer);
-        return tileReturn.Prepare();
+        yield return ReturnWait;
+        if (meshRenderer is not null)
+        {
+            meshRenderer.Enabled = true;
+        }
     }
 
     /// <inheritdoc />
@@ -129,13 +143,11 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
     {
         meshRenderer = GetComponent<MeshRenderer>();
         boxCollider = GetComponent<BoxCollider>();
-        tileReturn = new TileReturnRoutine(meshRenderer);
-
-        // Run once idle, with the board, so that the first burst's return finds a routine to run again.
-        returnRoutine = StartRoutine(tileReturn);
         var wave = Transform.Find("ShockWaveFX");
         ShockWaveFX = wave?.GetComponent<ParticleSystem>();
         PostShockWaveFX = wave?.Find("PostShockWaveFX")?.GetComponent<ParticleSystem>();
+        ShockWaveFXEmission = ShockWaveFX?.Emission ?? default;
+        PostShockWaveFXEmission = PostShockWaveFX?.Emission ?? default;
     }
 
     private static bool IsCube(GameObject other) => other.Tag is "Player" or "BotPlayer";
@@ -147,7 +159,6 @@ public sealed class TileController : Behaviour, ICollisionListener, ITriggerList
             return;
         }
 
-        wave.EmissionEnabled = true;
         wave.Time = 0f;
         wave.Play();
     }

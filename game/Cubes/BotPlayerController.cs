@@ -226,11 +226,8 @@ public sealed class BotPlayerController : RollingCube, ICollisionListener
         LevelHandler.FinishLevel(GameState.END_GAME_LOOSE);
     }
 
-    /// <summary>
-    /// Starts this cube's life as the bot, as at its creation: it becomes <see cref="Instance"/>, waits for its first
-    /// landing, takes the pace of the level and rolls from where it stands. A cube put back after a fall starts here too.
-    /// </summary>
-    internal void Begin()
+    /// <summary>Starts this cube's life as the bot: it becomes <see cref="Instance"/>, waits for its first landing, takes the pace of the level and rolls from where it stands.</summary>
+    private void Begin()
     {
         SpeedBotPlayer = 2f;
         Instance = this;

@@ -7,11 +7,10 @@ namespace PavonaRush.Game;
 /// <summary>
 /// Makes a cube that falls through a tile, or off the board, tumble as it drops: once it has sunk
 /// <see cref="SINK_DEPTH"/> below the height a cube rests at, with its body under gravity, it tips over towards where
-/// it was going (the <see cref="Tumble"/> on the cube turns it) until it is put back in the race. A turned box reaches further than
+/// it was going (the <see cref="Tumble"/> on the cube turns it) until the fall detector destroys it. A turned box reaches further than
 /// an upright one, and the hole it falls through is just its own width, so while it tumbles its collider is shrunk
 /// to <see cref="TUMBLE_COLLIDER_SHARE"/> of its size: however it is turned, it touches no tile beside the hole,
-/// neither landing on a path tile nor bursting another. The collider gets its size back whenever the cube is
-/// (re)activated.
+/// neither landing on a path tile nor bursting another.
 /// </summary>
 public sealed class FallTumble : Behaviour
 {

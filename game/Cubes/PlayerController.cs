@@ -70,7 +70,7 @@ public sealed class PlayerController : RollingCube, ICollisionListener
     /// <summary>Rolls the cube when it is in the race, may move and the level is being played.</summary>
     public void OnSwipe(SwipeData data)
     {
-        // A cube kept hidden for after a fall hears the swipes too, and ignores them.
+        // A destroyed cube's handler may still hear a swipe in the frame it goes, and ignores it.
         if (IsDestroyed || IsDestroyPending || !GameObject.ActiveInHierarchy || !CanMove || DataState.GameState != GameState.IN_GAME)
         {
             return;
@@ -144,11 +144,8 @@ public sealed class PlayerController : RollingCube, ICollisionListener
         SwipeDetector.OnSwipe += swipeHandler;
     }
 
-    /// <summary>
-    /// Starts this cube's life as the player's, as at its creation: it becomes <see cref="Instance"/>, waits for its
-    /// first landing and counts from nothing. A cube put back after a fall starts here too.
-    /// </summary>
-    internal void Begin()
+    /// <summary>Starts this cube's life as the player's: it becomes <see cref="Instance"/>, waits for its first landing and counts from nothing.</summary>
+    private void Begin()
     {
         Instance = this;
         PlaceForRolling();

@@ -75,7 +75,7 @@ public abstract class RollingCube : Behaviour
         rollRoutine = RestartRoutine(rollRoutine, CubeMovement(Duration, direction));
 
     /// <summary>
-    /// Makes the cube ready to roll from where it stands, as at its creation or when it is put back after a fall:
+    /// Makes the cube ready to roll from where it stands, as at its creation:
     /// no roll under way, none allowed before its landing, the rolls starting from its present place and rotation.
     /// </summary>
     protected void PlaceForRolling()

@@ -6,46 +6,34 @@ using PavonaRush.Engine.Physics;
 namespace PavonaRush.Game.Tests;
 
 /// <summary>
-/// How a burst shows: the tile flashes, its four pieces fly up and out turning, and a cube that falls through tumbles,
-/// all without touching what the board counts (bursts, landings) or when the tile comes back.
+/// How a burst shows: the tile flashes round the cube that breaks through while its four pieces drop, and a cube that
+/// falls through tumbles, all without touching what the board counts (bursts, landings) or when the tile comes back.
 /// </summary>
 public sealed class BurstLookTests
 {
     [Fact]
-    public void The_four_pieces_fly_up_to_the_four_corners_turning_and_the_tile_flashes_for_under_half_a_second()
+    public void The_tile_flashes_for_under_half_a_second_while_its_four_pieces_drop_unturned_under_it()
     {
         using var world = new GameWorld(seed: 5, storedLevel: 6);
         world.RemoveBot();
         world.Host.RunSeconds(1);
         var tileObject = OffPathTile();
         var tile = tileObject.GetComponent<TileController>()!;
-        var centre = tileObject.Transform.Position + new Vector3(TileController.PIECE_SIZE / 2f, 0f, 0f);
 
         tile.Explode();
         var pieces = GameObject.FindAllWithTag(TileController.PIECE_TAG);
-        var flash = BurstPiecePool.Flash!;
+        var flash = BurstFlash.Instance!;
 
         Assert.Equal(4, pieces.Count);
-        var corners = new HashSet<(int, int)>();
-        foreach (var piece in pieces)
-        {
-            var velocity = piece.GetComponent<Rigidbody>()!.Velocity;
-            Assert.True(velocity.Y > 1f, $"A piece was not thrown upwards: {velocity}.");
-            Assert.True(new Vector2(velocity.X, velocity.Z).Length() > 0.5f, $"A piece was not thrown outwards: {velocity}.");
-            Assert.True(Math.Sign(velocity.X) == Math.Sign(piece.Transform.Position.X - centre.X), "A piece was thrown across the middle.");
-            corners.Add((Math.Sign(velocity.X), Math.Sign(velocity.Z)));
-            Assert.True(piece.GetComponent<Tumble>()!.AngularVelocity.Length() > 1f, "A piece does not turn.");
-        }
-
-        Assert.Equal(4, corners.Count);
         Assert.InRange(flash.ParticleCount, BurstFlash.GLOW_COUNT + 1, BurstFlash.GLOW_COUNT + BurstFlash.SPARK_COUNT);
         Assert.True(HorizontalDistance(flash.Transform.Position, tileObject.Transform.Position) < 0.01f, "The flash is not at the tile.");
 
         world.Host.RunSeconds(0.25);
         foreach (var piece in pieces)
         {
-            Assert.True(TurnedDegrees(piece.Transform.Rotation) > 45f, "A piece flew without turning.");
-            Assert.True(HorizontalDistance(piece.Transform.Position, centre) > 0.3f, "A piece did not fly away from the tile.");
+            Assert.True(TurnedDegrees(piece.Transform.Rotation) < 0.01f, "A piece turned as it fell.");
+            Assert.True(HorizontalDistance(piece.Transform.Position, tileObject.Transform.Position) < 2f * TileController.PIECE_SIZE, "A piece left the tile's column.");
+            Assert.True(piece.Transform.Position.Y < tileObject.Transform.Position.Y, "A piece did not drop.");
         }
 
         Assert.True(world.Host.RunUntil(() => flash.ParticleCount == 0, 0.4), "The flash lasts too long.");
@@ -56,16 +44,13 @@ public sealed class BurstLookTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_falling_cube_tumbles_and_comes_back_upright_and_full_sized_when_it_races_again(bool bot)
+    public void A_falling_cube_tumbles_and_the_new_cube_on_its_starting_tile_starts_upright_and_full_sized(bool bot)
     {
         using var world = new GameWorld(seed: 5, storedLevel: 6);
         world.Host.RunSeconds(1);
         var tileObject = OffPathTile();
         var tile = tileObject.GetComponent<TileController>()!;
-        var pool = bot ? LevelManager.BotCubes : LevelManager.PlayerCubes;
-        var first = Current(bot);
 
-        // Two falls: the first cube is hidden, the spare races and falls too, and the first one comes back.
         for (var fall = 0; fall < 2; fall++)
         {
             var cube = Current(bot);
@@ -76,17 +61,18 @@ public sealed class BurstLookTests
             Assert.True(tumble.IsTumbling);
             Assert.True(turned > 90f, $"The cube turned only {turned} degrees in its fall.");
             Assert.True(world.Host.RunUntil(() => Current(bot) != cube, 3), "The fallen cube was not put back.");
+            Assert.True(cube == null, "The fallen cube was not destroyed.");
+
+            var next = Current(bot);
+            Assert.True(world.Host.RunUntil(() => bot ? world.Bot.CanMove : world.Player.CanMove, 2), "The new cube never landed.");
+            Assert.False(next.GetComponent<FallTumble>()!.IsTumbling);
+            Assert.Equal(Vector3.One, next.GetComponent<BoxCollider>()!.Size);
+            Assert.True(TurnedDegrees(next.Transform.Rotation) < 0.01f, "The new cube is turned.");
+            Assert.Equal(0.5f, next.Transform.Position.Y, 2);
             Assert.True(world.Host.RunUntil(() => tile.IsShown, 2), "The tile did not come back.");
         }
 
-        Assert.Same(first, Current(bot));
-        Assert.True(world.Host.RunUntil(() => bot ? world.Bot.CanMove : world.Player.CanMove, 2), "The cube back in the race never landed.");
-        Assert.False(first.GetComponent<FallTumble>()!.IsTumbling);
-        Assert.Equal(Vector3.One, first.GetComponent<BoxCollider>()!.Size);
-        Assert.True(TurnedDegrees(first.Transform.Rotation) < 0.01f, "The cube back in the race is still turned.");
-        Assert.Equal(0.5f, first.Transform.Position.Y, 2);
         Assert.Equal(2, world.PlayCount(SoundsHelper.Sound.EXPLODE));
-        Assert.Equal(1, pool.SpareCount);
     }
 
     /// <summary>Whether the eight tiles round the hole are solid (the path's) or fall-through.</summary>
@@ -111,7 +97,7 @@ public sealed class BurstLookTests
         var turned = 0f;
 
         cube.Transform.Position = LevelManager.GetPositionPlayer(hole);
-        Assert.True(world.Host.RunUntil(() => (turned = Math.Max(turned, TurnedDegrees(cube.Transform.Rotation))) > 0f && !cube.ActiveInHierarchy, 4), "The cube was not caught under the board.");
+        Assert.True(world.Host.RunUntil(() => (turned = Math.Max(turned, TurnedDegrees(cube.Transform.Rotation))) > 0f && cube == null, 4), "The cube was not caught under the board.");
 
         Assert.True(turned > 90f, $"The cube turned only {turned} degrees in its fall.");
         Assert.Equal(1, world.PlayCount(SoundsHelper.Sound.EXPLODE));
@@ -148,7 +134,7 @@ public sealed class BurstLookTests
         world.Host.RunSeconds(0.645);
         cube.Transform.Position = LevelManager.GetPositionPlayer(tileObject);
         Assert.True(world.Host.RunUntil(() => tile.IsShown, 1));
-        Assert.True(world.Host.RunUntil(() => !cube.ActiveInHierarchy, 3), "The cube was not caught under the board.");
+        Assert.True(world.Host.RunUntil(() => cube == null, 3), "The cube was not caught under the board.");
 
         Assert.True(tile.IsShown);
         Assert.Equal(1, world.PlayCount(SoundsHelper.Sound.EXPLODE));

@@ -9,10 +9,13 @@ internal sealed class FrameTally
 
     public long Bytes { get; private set; }
 
+    public long Largest { get; private set; }
+
     public void Add(long frame, long bytes)
     {
         Frames++;
         Bytes += bytes;
+        Largest = Math.Max(Largest, bytes);
         if (bytes > 0)
         {
             offenders.Add((frame, bytes));

@@ -12,7 +12,8 @@ namespace PavonaRush.Game.Tests;
 /// <summary>
 /// A seeded race on the largest board (level 21) in the game's own main scene, menus live and the bot racing, played
 /// level after level through taps and drags on the screen, now and then off the path: once warm, its frames allocate
-/// nothing, rolls, landings, tile bursts and both cubes' falls included.
+/// nothing, rolls and landings included; only a tile's burst (four new pieces) and a fall (a new cube in place of the
+/// fallen one) allocate, and only what making those objects costs.
 /// </summary>
 public sealed class GameAllocationTests : IDisposable
 {
@@ -22,6 +23,11 @@ public sealed class GameAllocationTests : IDisposable
 
     // Every so many moves the player steps off the path on purpose, bursting a tile and falling.
     private const int MovesPerStepOffThePath = 30;
+
+    // Bounds of what one burst (four pieces and their tile's returns) and one fall (a cube with its behaviours and
+    // label) may cost; a few kilobytes each, far under these, and far over what a leak per frame would add.
+    private const long MaxBytesPerBurst = 16 * 1024;
+    private const long MaxBytesPerFall = 64 * 1024;
 
     private static readonly (int Row, int Column)[] Neighbours = [(1, 0), (0, -1), (0, 1), (-1, 0)];
 
@@ -55,14 +61,15 @@ public sealed class GameAllocationTests : IDisposable
 
     /// <summary>
     /// Measures every frame on this thread, after warm-up levels that fill the pools and lists which grow to the race's
-    /// peak (sound objects, the bot's route, the physics' pair lists), and sorts the race's frames into roll starts,
-    /// landings (with their sounds, shock waves and banners), falls (a tile bursting into its pieces, a fallen cube
-    /// put back on its starting tile) and the rest. Left out are only the frames that leave or enter the race (a win
-    /// or a loss, and the next level's board being built).
+    /// peak (sound objects, the bot's route, the physics' pair lists), and sorts the race's frames into tile bursts
+    /// (four new pieces), falls (a fallen cube destroyed and a new one made on its starting tile), roll starts,
+    /// landings (with their sounds, shock waves and banners) and the rest. Left out are only the frames that leave or
+    /// enter the race (a win or a loss, and the next level's board being built).
     /// </summary>
     [Fact]
-    public void Once_warm_the_race_allocates_nothing_in_the_rolls_landings_and_falls_of_both_cubes_nor_between_them()
+    public void Once_warm_the_race_allocates_nothing_but_the_objects_of_bursts_and_falls()
     {
+        var bursts = new FrameTally();
         var falls = new FrameTally();
         var rolls = new FrameTally();
         var landings = new FrameTally();
@@ -72,8 +79,6 @@ public sealed class GameAllocationTests : IDisposable
         var botRolls = 0;
         var botLandings = 0;
         var perfectBanners = 0;
-        var bursts = 0;
-        var cubesPutBack = 0;
         var playersPutBack = 0;
         var watch = new CubeWatch();
         var end = host.Clock.Elapsed + TimeSpan.FromSeconds(MaxGameSeconds);
@@ -99,30 +104,28 @@ public sealed class GameAllocationTests : IDisposable
                 continue;
             }
 
-            var burst = HiddenTiles() > hiddenBefore;
-            if (burst || events.CubeReplaced)
+            if (HiddenTiles() > hiddenBefore)
+            {
+                bursts.Add(GameTimeFrame(), bytes);
+            }
+            else if (events.CubeReplaced)
             {
                 falls.Add(GameTimeFrame(), bytes);
-                bursts += burst ? 1 : 0;
-                cubesPutBack += events.CubeReplaced ? 1 : 0;
                 playersPutBack += ReferenceEquals(playerBefore, PlayerController.Instance) ? 0 : 1;
             }
-
-            if (events.PlayerRollStarted || events.BotRollStarted)
+            else if (events.PlayerRollStarted || events.BotRollStarted)
             {
                 rolls.Add(GameTimeFrame(), bytes);
                 measuredPlayerRolls += events.PlayerRollStarted ? 1 : 0;
                 botRolls += events.BotRollStarted ? 1 : 0;
             }
-
-            if (events.PlayerLanded || events.BotLanded)
+            else if (events.PlayerLanded || events.BotLanded)
             {
                 landings.Add(GameTimeFrame(), bytes);
                 botLandings += events.BotLanded ? 1 : 0;
                 perfectBanners += events.PerfectShown ? 1 : 0;
             }
-
-            if (!events.PlayerRollStarted && !events.BotRollStarted && !events.PlayerLanded && !events.BotLanded)
+            else
             {
                 others.Add(GameTimeFrame(), bytes);
             }
@@ -131,8 +134,9 @@ public sealed class GameAllocationTests : IDisposable
         Assert.True(measuredPlayerRolls >= MeasuredPlayerRolls, $"only {measuredPlayerRolls} player rolls in {MaxGameSeconds} s of play");
         Assert.True(botRolls > 30 && botLandings > 20, $"the bot hardly raced: {botRolls} rolls, {botLandings} landings");
         Assert.True(levelsWon > WarmUpLevels + 5 && perfectBanners > 5, $"only {levelsWon} levels won, {perfectBanners} \"PERFECT!\" banners measured");
-        Assert.True(bursts > 5 && cubesPutBack - playersPutBack > 3 && playersPutBack > 3, $"only {bursts} tile bursts, {cubesPutBack - playersPutBack} bots and {playersPutBack} players put back after a fall measured");
-        Assert.True(falls.Bytes == 0, $"{falls.Frames} frames of bursts and falls allocated {falls.Bytes} B: {falls.Offenders()}");
+        Assert.True(bursts.Frames > 5 && falls.Frames - playersPutBack > 3 && playersPutBack > 3, $"only {bursts.Frames} tile bursts, {falls.Frames - playersPutBack} bots and {playersPutBack} players put back after a fall measured");
+        Assert.True(bursts.Largest is > 0 and <= MaxBytesPerBurst, $"a burst allocated {bursts.Largest} B (at most {MaxBytesPerBurst} B expected)");
+        Assert.True(falls.Largest is > 0 and <= MaxBytesPerFall, $"a fall allocated {falls.Largest} B (at most {MaxBytesPerFall} B expected)");
         Assert.True(rolls.Bytes == 0, $"{rolls.Frames} roll starts allocated {rolls.Bytes} B: {rolls.Offenders()}");
         Assert.True(landings.Bytes == 0, $"{landings.Frames} landings allocated {landings.Bytes} B: {landings.Offenders()}");
         Assert.True(others.Bytes == 0, $"{others.Frames} other frames allocated {others.Bytes} B: {others.Offenders()}");

@@ -1,5 +1,9 @@
+using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Particles;
+using PavonaRush.Engine.Physics;
+using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Resources;
 
 namespace PavonaRush.Game.Tests;
 
@@ -28,13 +32,16 @@ public sealed class TileFallTests
 
             Assert.True(world.Host.RunUntil(() => tile.IsShown, 2));
             Assert.InRange((world.Host.Clock.Elapsed - burstAt).TotalSeconds, 1.0, 1.0 + (1.5 / 60));
+            var controller = cube.GetComponent<PlayerController>()!;
             Assert.True(world.Host.RunUntil(() => world.Registry.Player != cube, 3), "The fallen cube was not replaced.");
-            Assert.False(cube.ActiveInHierarchy, "The fallen cube is still in the race.");
-            var replacement = world.Registry.Player!;
-            Assert.NotSame(cube, replacement);
-            Assert.Same(PlayerController.Instance!.GameObject, replacement);
 
-            // From the second fall on, the replacement is a cube that raced before: it starts afresh all the same.
+            // A reference kept to the fallen cube reads as destroyed; the registry and the class hold the new one.
+            Assert.True(cube == null, "The fallen cube was not destroyed.");
+            Assert.True(controller == null, "The fallen cube's behaviour was not destroyed.");
+            var replacement = world.Registry.Player!;
+            Assert.True(replacement != null, "The registry's cube is not a live one.");
+            Assert.Same(PlayerController.Instance!.GameObject, replacement);
+            Assert.Equal(LevelManager.PLAYER_NAME, replacement.Tag);
             Assert.False(PlayerController.Instance.CanMove);
             Assert.Equal(0, PlayerController.Instance.CountFake);
             Assert.Equal(SwipeDirection.None, PlayerController.Instance.CurrentDirection);
@@ -51,7 +58,7 @@ public sealed class TileFallTests
     }
 
     [Fact]
-    public void Burst_pieces_are_caught_under_the_board_and_fall_again_from_later_bursts_more_often_than_there_are_pieces()
+    public void Each_burst_makes_four_new_root_pieces_in_order_that_drop_straight_down_until_the_fall_detector_destroys_them()
     {
         using var world = new GameWorld(seed: 5, storedLevel: 6);
         world.RemoveBot();
@@ -59,28 +66,48 @@ public sealed class TileFallTests
         var (_, off) = OffPathNeighbour(new TileCoordinate(0, 2));
         var tileObject = LevelManager.tiles[off.Row, off.Column]!;
         var tile = tileObject.GetComponent<TileController>()!;
-        var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        var origin = tileObject.Transform.Position;
+        Vector3[] cells = [new(0, 0, 0), new(0, 1, 0), new(1, 0, 0), new(1, 1, 0)];
+        var earlier = new List<GameObject>();
 
-        var bursts = (BurstPiecePool.PIECES_READY / 4) + 3;
-        for (var burst = 0; burst < bursts; burst++)
+        for (var burst = 0; burst < 2; burst++)
         {
             Assert.True(world.Host.RunUntil(() => tile.IsShown, 2), "The tile did not come back.");
             tile.Explode();
-            var pieces = GameObject.FindAllWithTag(TileController.PIECE_TAG);
+            var pieces = world.Host.World.Scenes.ActiveScene.RootObjects.Where(o => o.Tag == TileController.PIECE_TAG).ToList();
+
             Assert.Equal(4, pieces.Count);
-            foreach (var piece in pieces)
+            var material = Resources.Load<Material>(TileController.PIECE_MATERIAL_PATH);
+            for (var i = 0; i < 4; i++)
             {
-                seen.Add(piece);
-                Assert.True(piece.Transform.Position.Y >= tileObject.Transform.Position.Y, "A piece did not start at its tile.");
-                Assert.InRange(piece.Transform.Position.X - tileObject.Transform.Position.X, -0.01f, TileController.PIECE_SIZE + 0.01f);
+                var piece = pieces[i];
+                Assert.DoesNotContain(piece, earlier);
+                Assert.Equal(origin + (cells[i] * TileController.PIECE_SIZE), piece.Transform.Position);
+                Assert.Equal(new Vector3(TileController.PIECE_SIZE), piece.Transform.LocalScale);
+                Assert.Same(material, piece.GetComponent<MeshRenderer>()!.Material);
+                var body = piece.GetComponent<Rigidbody>()!;
+                Assert.Equal(TileController.PIECE_MASS, body.Mass);
+                Assert.Equal(Vector3.Zero, body.Velocity);
+                Assert.NotNull(piece.GetComponent<BoxCollider>());
             }
 
-            Assert.True(world.Host.RunUntil(() => GameObject.FindAllWithTag(TileController.PIECE_TAG).Count == 0, 4), $"The pieces of burst {burst + 1} were not caught under the board.");
+            world.Host.RunSeconds(0.3);
+            for (var i = 0; i < 4; i++)
+            {
+                var start = origin + (cells[i] * TileController.PIECE_SIZE);
+                var now = pieces[i].Transform.Position;
+                Assert.True(now.Y < start.Y - 0.3f, $"Piece {i} did not drop: {now}.");
+                Assert.Equal(start.X, now.X, 4);
+                Assert.Equal(start.Z, now.Z, 4);
+                Assert.Equal(Quaternion.Identity, pieces[i].Transform.Rotation);
+            }
+
+            Assert.True(world.Host.RunUntil(() => pieces.TrueForAll(p => p == null), 4), $"The pieces of burst {burst + 1} were not destroyed under the board.");
+            earlier.AddRange(pieces);
         }
 
-        Assert.InRange(seen.Count, 4, BurstPiecePool.PIECES_READY);
-        Assert.Equal(BurstPiecePool.PIECES_READY, BurstPiecePool.SpareCount);
-        Assert.Equal(bursts, world.PlayCount(SoundsHelper.Sound.EXPLODE));
+        Assert.Equal(2, world.PlayCount(SoundsHelper.Sound.EXPLODE));
+        Assert.Empty(GameObject.FindAllWithTag(TileController.PIECE_TAG));
     }
 
     [Fact]

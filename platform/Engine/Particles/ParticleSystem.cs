@@ -60,6 +60,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Whether the rate and the bursts emit; live particles carry on either way.</summary>
     public bool EmissionEnabled { get; set; } = true;
 
+    /// <summary>The emission settings of this system, as a handle that reads and writes them here.</summary>
+    public EmissionModule Emission => new(this);
+
     /// <summary>Particles emitted per second while playing.</summary>
     public float EmissionRate { get; set; } = 10f;
 
