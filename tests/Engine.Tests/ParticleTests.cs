@@ -92,6 +92,32 @@ public sealed class ParticleTests
     }
 
     [Fact]
+    public void The_emission_settings_switch_their_own_system_and_without_a_live_system_read_off()
+    {
+        var host = new HeadlessHost();
+        var first = new GameObject("First").AddComponent<ParticleSystem>();
+        var second = new GameObject("Second").AddComponent<ParticleSystem>();
+        var emission = first.Emission;
+
+        emission.Enabled = false;
+        Assert.False(first.EmissionEnabled);
+        Assert.False(first.Emission.Enabled);
+        Assert.True(second.EmissionEnabled);
+        first.EmissionEnabled = true;
+        Assert.True(emission.Enabled);
+        Assert.Same(first, emission.System);
+
+        var none = default(EmissionModule);
+        none.Enabled = true;
+        Assert.False(none.Enabled);
+
+        EngineObject.Destroy(first.GameObject);
+        host.RunFrame();
+        emission.Enabled = true;
+        Assert.False(emission.Enabled);
+    }
+
+    [Fact]
     public void A_particle_falls_fades_and_shrinks_in_world_space_and_expires_at_its_lifetime()
     {
         var host = new HeadlessHost(frameTime: 0.05f);

@@ -181,6 +181,26 @@ public sealed class TileFallTests
         Assert.False(untouched.Transform.Find("ShockWaveFX")!.GameObject.GetComponent<ParticleSystem>()!.IsPlaying);
     }
 
+    [Fact]
+    public void A_landing_switches_the_emission_of_both_shock_waves_back_on_through_the_tile_s_emission_settings()
+    {
+        using var world = new GameWorld(storedLevel: 6);
+        world.RemoveBot();
+        var start = LevelManager.tiles[0, 2]!.GetComponent<TileController>()!;
+        Assert.Same(start.ShockWaveFX, start.ShockWaveFXEmission.System);
+        Assert.Same(start.PostShockWaveFX, start.PostShockWaveFXEmission.System);
+        Assert.NotNull(start.ShockWaveFX);
+        Assert.NotNull(start.PostShockWaveFX);
+        start.ShockWaveFX!.EmissionEnabled = false;
+        start.PostShockWaveFX!.EmissionEnabled = false;
+
+        world.WaitUntilPlayerCanMove();
+
+        Assert.True(start.ShockWaveFXEmission.Enabled && start.PostShockWaveFXEmission.Enabled, "The landing did not switch the emission on.");
+        Assert.True(start.ShockWaveFX.IsPlaying && start.PostShockWaveFX.IsPlaying);
+        Assert.True(start.ShockWaveFX.ParticleCount > 0, "The shock wave emitted nothing.");
+    }
+
     /// <summary>A neighbour of <paramref name="from"/> on the board that the path does not use, and the roll onto it.</summary>
     private static (SwipeDirection Direction, TileCoordinate Tile) OffPathNeighbour(TileCoordinate from)
     {
