@@ -1,6 +1,6 @@
 using PavonaRush.Bench;
 
-// Benchmarks: `engine` steps the engine scene headless; `game` races on the largest board and times path generation;
+// Benchmarks: `engine` steps the engine scene headless; `game` races on the largest board (frame time, bytes per steady frame, burst and fall) and times path generation;
 // `panels` opens each panel headless over the main menu; `panels-window` measures frames with each panel open in the window;
 // `saves-window` measures window frames with a save of the level against those without; `window` compares the game's
 // window with a bare raylib program drawing the same race frame (see WindowBench).
