@@ -32,6 +32,8 @@ public sealed class RaylibInputSource : IInputSource
         (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
         (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
         (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
     ];
     private bool wasFocused = true;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Input;
 using PavonaRush.Engine.UI;
+using static PavonaRush.Engine.Tests.KeyScript;
 
 namespace PavonaRush.Engine.Tests;
 
@@ -22,6 +23,7 @@ public sealed class ModalPanelKeyboardTests
     [InlineData("PadDown PadRight PadDown", "Close A B")]
     [InlineData("PadUp PadLeft", "E D")]
     [InlineData("StickDown StickRight StickUp StickLeft", "Close A Close E")]
+    [InlineData("PadRightShoulder PadRightShoulder PadLeftShoulder PadLeftShoulder", "Close A Close E")]
     public void Focus_walks_the_buttons_in_reading_order_and_wraps(string keys, string expected)
     {
         var fixture = new UiFixture();
@@ -397,48 +399,6 @@ public sealed class ModalPanelKeyboardTests
 
     private static RectTransform Part(ModalPanel panel, string name) =>
         RectTransform.Of(panel.Transform.Find(name)!.GameObject);
-    /// <summary>
-    /// Presses one key (or Shift with Tab for "ShiftTab"), gamepad button ("PadDown", "PadA", ...) or push of the
-    /// left stick ("StickUp", ..., out and back to the centre) and runs the frames that see it.
-    /// </summary>
-    private static void Press(UiFixture fixture, string key)
-    {
-        var input = fixture.Host.Input;
-        if (key == "ShiftTab")
-        {
-            input.KeyDown(KeyCode.Shift).KeyDown(KeyCode.Tab).KeyUp(KeyCode.Tab).KeyUp(KeyCode.Shift);
-        }
-        else if (key.StartsWith("Pad", StringComparison.Ordinal))
-        {
-            var name = key[3..];
-            input.PressPad(Enum.Parse<GamepadButton>(name is "Up" or "Down" or "Left" or "Right" ? "DPad" + name : name));
-        }
-        else if (key.StartsWith("Stick", StringComparison.Ordinal))
-        {
-            var push = key[5..] switch
-            {
-                "Up" => Vector2.UnitY,
-                "Down" => -Vector2.UnitY,
-                "Left" => -Vector2.UnitX,
-                _ => Vector2.UnitX,
-            };
-            input.MoveStick(push).MoveStick(Vector2.Zero);
-        }
-        else
-        {
-            input.PressKey(Enum.Parse<KeyCode>(key switch
-            {
-                "Down" => nameof(KeyCode.DownArrow),
-                "Up" => nameof(KeyCode.UpArrow),
-                "Left" => nameof(KeyCode.LeftArrow),
-                "Right" => nameof(KeyCode.RightArrow),
-                _ => key,
-            }));
-        }
-
-        fixture.Host.RunFrames(input.PendingFrames);
-    }
-
     /// <summary>Reads Enter, Space, Escape and the pad's A, B and Back as the game would: only while no panel holds the keys.</summary>
     private sealed class GameKeyReader : Behaviour
     {

@@ -34,6 +34,12 @@ public enum GamepadButton
     /// <summary>The small button right of the centre (Start, Menu or Options).</summary>
     Start,
 
+    /// <summary>The left shoulder button (LB; L1 on a PlayStation pad).</summary>
+    LeftShoulder,
+
+    /// <summary>The right shoulder button (RB; R1 on a PlayStation pad).</summary>
+    RightShoulder,
+
     /// <summary>The left stick pushed up.</summary>
     LeftStickUp,
 
