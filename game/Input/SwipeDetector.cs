@@ -10,7 +10,7 @@ namespace PavonaRush.Game;
 /// pixels along one screen axis from the reference point, <see cref="OnSwipe"/> is raised with the direction of
 /// the larger movement. On the desktop the arrow keys, W, A, S, D, a gamepad's d-pad and its left stick (one swipe
 /// per push, the stick back near the centre before the next) raise the same swipes, except while a panel is open
-/// over the game. Swipes are raised in every game state; listeners decide what they may move.
+/// over the game or the menu's ring is on a button. Swipes are raised in every game state; listeners decide what they may move.
 /// </summary>
 public sealed class SwipeDetector : Behaviour
 {
@@ -58,8 +58,9 @@ public sealed class SwipeDetector : Behaviour
             }
         }
 
-        // Keys belong to a panel while one is open over the game, and on the frame one took them.
-        if (!ModalPanel.OwnsKeys)
+        // Keys belong to a panel while one is open over the game, to the menu while its ring is on a button, and
+        // to whichever took them on the frame it did.
+        if (!ModalPanel.OwnsKeys && !ScreenFocus.OwnsKeys)
         {
             ReadKeys(input);
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Murlovan.Locale;
 using PavonaRush.Engine.Core;
-using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Game.Assets.Ui;
 
@@ -9,7 +8,8 @@ namespace PavonaRush.Game;
 
 /// <summary>
 /// The screen the shop button opens. There is no shop: the screen says so, over the whole window, and its back
-/// button (or Escape, or a gamepad's B or Back) closes it and shows again exactly the objects that opening it hid.
+/// button closes it and shows again exactly the objects that opening it hid. It is a panel over the game: Escape
+/// and a gamepad's B or Back press the back button, and Tab, the arrows or the pad bring the keyboard's ring to it.
 /// </summary>
 public sealed class ShopScreen : Behaviour
 {
@@ -66,6 +66,7 @@ public sealed class ShopScreen : Behaviour
         UiBuilder.Label("Message", card.Transform, UiBuilder.BottomMiddle, new Vector2(0f, 190f), new Vector2(760f, 200f), french ? "La boutique n'est pas encore ouverte." : "The shop is not open yet.", 56f, Palette.InkSoft);
         screen.BackButton = UiBuilder.IconButton("BackButton", root, UiBuilder.TopLeft, new Vector2(120f, -130f), 150f, GameSpritePaths.Back, Palette.Accent);
         screen.BackButton.OnClick.Add(screen.Close);
+        canvas.GameObject.AddComponent<Engine.UI.ModalPanel>().BackButtons = [screen.BackButton];
         return screen;
     }
 
@@ -87,16 +88,6 @@ public sealed class ShopScreen : Behaviour
 
         hidden.Clear();
         Destroy(GameObject);
-    }
-
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        var input = World.Current.Input;
-        if (input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.B) || input.GetGamepadButtonDown(GamepadButton.Back))
-        {
-            Close();
-        }
     }
 
     private static void AddIfManagedAndActive(List<GameObject> list, GameObject gameObject)

@@ -37,6 +37,9 @@ public static class MenuCanvasBuilder
         var root = canvas.Transform;
         registry.CanvasMenu = canvas.GameObject;
 
+        // Tab, the arrows and the pad reach the menu's buttons; the game's state says when (see GameInteractions).
+        canvas.GameObject.AddComponent<ScreenFocus>().Keys = GameInteractions.MenuFocusKeys;
+
         var veil = UiBuilder.Stretch("Veil", root, tag: "MenuWinLoose");
         UiBuilder.Image(veil, null, Palette.Ink.WithAlpha(0.32f));
 
