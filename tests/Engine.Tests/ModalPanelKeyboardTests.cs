@@ -2,7 +2,6 @@ using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Input;
 using PavonaRush.Engine.UI;
-using static PavonaRush.Engine.Tests.KeyScript;
 
 namespace PavonaRush.Engine.Tests;
 
@@ -33,7 +32,7 @@ public sealed class ModalPanelKeyboardTests
         var seen = new List<string>();
         foreach (var key in keys.Split(' '))
         {
-            Press(fixture, key);
+            KeyScript.Press(fixture.Host, key);
             seen.Add(panel.FocusedButton?.Name ?? "none");
         }
 
@@ -57,25 +56,25 @@ public sealed class ModalPanelKeyboardTests
         AddButton(canvas, "C", new Vector2(0, -300), clicks);
         fixture.Host.RunFrame();
 
-        Press(fixture, "Tab");
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         Assert.Same(b, panel.FocusedButton);
-        Press(fixture, "ShiftTab");
+        KeyScript.Press(fixture.Host, "ShiftTab");
 
         UiFixture.MakeUnusable(b, unusable);
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         Assert.Equal("C", panel.FocusedButton?.Name);
-        Press(fixture, "ShiftTab");
+        KeyScript.Press(fixture.Host, "ShiftTab");
         Assert.Equal("A", panel.FocusedButton?.Name);
 
         if (unusable == "not interactable")
         {
             // Focused while usable, then made unusable: the next key moves on from it, and Enter does nothing.
             b.Interactable = true;
-            Press(fixture, "Tab");
+            KeyScript.Press(fixture.Host, "Tab");
             b.Interactable = false;
-            Press(fixture, "Enter");
-            Press(fixture, "Tab");
+            KeyScript.Press(fixture.Host, "Enter");
+            KeyScript.Press(fixture.Host, "Tab");
             Assert.Equal("C", panel.FocusedButton?.Name);
         }
 
@@ -92,13 +91,13 @@ public sealed class ModalPanelKeyboardTests
         var (panel, clicks) = GridPanel();
         fixture.Host.RunFrame();
 
-        Press(fixture, key);
+        KeyScript.Press(fixture.Host, key);
         Assert.Empty(clicks);
         Assert.Null(panel.FocusRingImage);
 
-        Press(fixture, "Tab");
-        Press(fixture, "Tab");
-        Press(fixture, key);
+        KeyScript.Press(fixture.Host, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
+        KeyScript.Press(fixture.Host, key);
         Assert.Equal(["A"], clicks);
         Assert.Equal("A", panel.FocusedButton?.Name);
     }
@@ -113,8 +112,8 @@ public sealed class ModalPanelKeyboardTests
         fixture.Host.RunFrame();
         Assert.Null(panel.FocusRingImage);
 
-        Press(fixture, "Tab");
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         var ring = panel.FocusRingImage!;
         Assert.Same(a.Transform, ring.Transform.Parent);
         Assert.Equal(a.Transform.ChildCount - 1, ring.Transform.GetSiblingIndex());
@@ -132,7 +131,7 @@ public sealed class ModalPanelKeyboardTests
         Assert.Equal(around.Width + (2 * outset), drawn.Width, 3);
         Assert.Equal(around.Height + (2 * outset), drawn.Height, 3);
 
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         Assert.Same(ring, panel.FocusRingImage);
         Assert.Equal("B", ring.Transform.Parent!.GameObject.Name);
         Assert.Single(panel.GameObject.GetComponentsInChildren<Image>(includeInactive: true), i => i.GameObject.Name == FocusRing.ObjectName);
@@ -150,8 +149,8 @@ public sealed class ModalPanelKeyboardTests
         var fixture = new UiFixture();
         var (panel, clicks) = GridPanel();
         fixture.Host.RunFrame();
-        Press(fixture, "Tab");
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         var a = panel.FocusedButton!;
         var ring = panel.FocusRingImage!;
 
@@ -180,7 +179,7 @@ public sealed class ModalPanelKeyboardTests
         Assert.False(ring && ring.GameObject.ActiveInHierarchy);
         if (panel.IsActiveAndEnabled)
         {
-            Press(fixture, "Tab");
+            KeyScript.Press(fixture.Host, "Tab");
             Assert.Equal("Close", panel.FocusedButton?.Name);
             Assert.True(panel.FocusRingImage!.GameObject.ActiveInHierarchy);
         }
@@ -216,24 +215,24 @@ public sealed class ModalPanelKeyboardTests
         upper.GameObject.SetActive(false);
         var (lower, lowerClicks) = GridPanel();
         fixture.Host.RunFrame();
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         var lowerRing = lower.FocusRingImage!;
 
         upper.GameObject.SetActive(true);
         fixture.Host.RunFrame();
         Assert.False(lowerRing.GameObject.ActiveSelf);
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         Assert.Same(closeUpper, upper.FocusedButton);
         Assert.Equal("Close", lower.FocusedButton?.Name);
         Assert.False(lowerRing.GameObject.ActiveSelf);
 
-        Press(fixture, "Enter");
+        KeyScript.Press(fixture.Host, "Enter");
         Assert.Equal(["CloseUpper"], upperClicks);
         Assert.Empty(lowerClicks);
         Assert.Same(lower, ModalPanel.Topmost);
         Assert.True(lowerRing.GameObject.ActiveSelf);
 
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         Assert.Equal("A", lower.FocusedButton?.Name);
     }
 
@@ -271,14 +270,14 @@ public sealed class ModalPanelKeyboardTests
         fixture.Host.RunFrame();
         if (key is not ("Escape" or "PadB" or "PadBack"))
         {
-            Press(fixture, "Tab");
+            KeyScript.Press(fixture.Host, "Tab");
         }
 
-        Press(fixture, key);
+        KeyScript.Press(fixture.Host, key);
         Assert.False(ModalPanel.AnyOpen);
         Assert.Equal(0, game.Taps);
 
-        Press(fixture, key);
+        KeyScript.Press(fixture.Host, key);
         Assert.Equal(1, game.Taps);
     }
 
@@ -295,7 +294,7 @@ public sealed class ModalPanelKeyboardTests
         var order = new List<string>();
         for (var i = 0; i < 12; i++)
         {
-            Press(fixture, "Tab");
+            KeyScript.Press(fixture.Host, "Tab");
             var focused = panel.FocusedButton!;
             order.Add(focused.Name);
             AssertShown(fixture, focused, viewport);
@@ -303,13 +302,13 @@ public sealed class ModalPanelKeyboardTests
 
         Assert.Equal("Close Row0 Row1 Row2 Row3 Row4 Row5 Row6 Row7 Row8 Row9 Close", string.Join(' ', order));
 
-        Press(fixture, "ShiftTab");
+        KeyScript.Press(fixture.Host, "ShiftTab");
         Assert.Equal("Row9", panel.FocusedButton?.Name);
         fixture.Ui.UpdateLayout();
         Assert.Equal(viewport.ScreenRect.Y, content.ScreenRect.Y, 3);
 
-        Press(fixture, "Tab");
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         Assert.Equal("Row0", panel.FocusedButton?.Name);
         fixture.Ui.UpdateLayout();
         Assert.Equal(viewport.ScreenRect.Bottom, content.ScreenRect.Bottom, 3);
@@ -321,7 +320,7 @@ public sealed class ModalPanelKeyboardTests
         var fixture = new UiFixture();
         GridPanel();
         fixture.Host.RunFrame();
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         fixture.Host.RunFrames(10);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

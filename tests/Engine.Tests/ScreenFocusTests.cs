@@ -2,7 +2,6 @@ using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Input;
 using PavonaRush.Engine.UI;
-using static PavonaRush.Engine.Tests.KeyScript;
 
 namespace PavonaRush.Engine.Tests;
 
@@ -39,7 +38,7 @@ public sealed class ScreenFocusTests
         var seen = new List<string>();
         foreach (var key in script.Split(' '))
         {
-            Press(fixture, key);
+            KeyScript.Press(fixture.Host, key);
             seen.Add(screen.FocusedButton?.Name ?? "-");
             Assert.Equal(screen.FocusedButton is not null, screen.FocusRingImage is { } ring && ring.GameObject.ActiveInHierarchy);
         }
@@ -63,7 +62,7 @@ public sealed class ScreenFocusTests
 
         foreach (var key in new[] { "Right", "Down", "Enter", "Escape", "Left" })
         {
-            Press(fixture, key);
+            KeyScript.Press(fixture.Host, key);
         }
 
         Assert.Equal(["Shop"], presses);
@@ -80,7 +79,7 @@ public sealed class ScreenFocusTests
         var keys = ScreenFocusKeys.Tab;
         var (screen, _) = MenuScreen(() => keys);
         fixture.Host.RunFrame();
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         var ring = screen.FocusRingImage!;
 
         keys = ScreenFocusKeys.Off;
@@ -88,14 +87,14 @@ public sealed class ScreenFocusTests
         fixture.Host.RunFrame();
         Assert.Null(screen.FocusedButton);
         Assert.False(ring.GameObject.ActiveSelf);
-        Press(fixture, "Tab");
-        Press(fixture, "Right");
-        Press(fixture, "Enter");
+        KeyScript.Press(fixture.Host, "Tab");
+        KeyScript.Press(fixture.Host, "Right");
+        KeyScript.Press(fixture.Host, "Enter");
         Assert.Null(screen.FocusedButton);
         Assert.Equal((1, 1), (game.Taps, game.Rolls));
 
         keys = ScreenFocusKeys.Tab;
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         Assert.Equal("Gear", screen.FocusedButton?.Name);
         Assert.True(ring.GameObject.ActiveInHierarchy);
     }
@@ -117,7 +116,7 @@ public sealed class ScreenFocusTests
         panelCanvas.GameObject.SetActive(false);
         Part(screen, "Gear").OnClick.Add(() => panelCanvas.GameObject.SetActive(true));
         fixture.Host.RunFrame();
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         var ring = screen.FocusRingImage!;
 
         fixture.Host.Input.PressKey(KeyCode.Enter);
@@ -126,20 +125,20 @@ public sealed class ScreenFocusTests
         Assert.False(ring.GameObject.ActiveSelf);
         fixture.Host.RunFrames(fixture.Host.Input.PendingFrames);
 
-        Press(fixture, "Tab");
-        Press(fixture, "Right");
+        KeyScript.Press(fixture.Host, "Tab");
+        KeyScript.Press(fixture.Host, "Right");
         Assert.Same(close, panel.FocusedButton);
         Assert.Equal("Gear", screen.FocusedButton?.Name);
         Assert.False(ring.GameObject.ActiveSelf);
 
-        Press(fixture, "Enter");
+        KeyScript.Press(fixture.Host, "Enter");
         Assert.False(ModalPanel.AnyOpen);
         Assert.True(ring.GameObject.ActiveInHierarchy);
         Assert.Equal("Gear", screen.FocusedButton?.Name);
         Assert.Equal(["Gear"], presses);
         Assert.Equal((0, 0), (game.Taps, game.Rolls));
 
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         Assert.Equal("Shop", screen.FocusedButton?.Name);
     }
 
@@ -154,8 +153,8 @@ public sealed class ScreenFocusTests
         var fixture = new UiFixture();
         var (screen, presses) = MenuScreen(static () => ScreenFocusKeys.Tab);
         fixture.Host.RunFrame();
-        Press(fixture, "Tab");
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         var ring = screen.FocusRingImage!;
 
         switch (how)
@@ -191,7 +190,7 @@ public sealed class ScreenFocusTests
         new GameObject("Game").AddComponent<GameKeyReader>();
         MenuScreen(static () => ScreenFocusKeys.TabAndArrows);
         fixture.Host.RunFrame();
-        Press(fixture, "Tab");
+        KeyScript.Press(fixture.Host, "Tab");
         fixture.Host.RunFrames(10);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,18 +1,20 @@
 using System.Numerics;
+using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Input;
 
-namespace PavonaRush.Engine.Tests;
+namespace PavonaRush.Testing;
 
 /// <summary>Keys, pad buttons and stick pushes named in a test's table, pressed one at a time.</summary>
-internal static class KeyScript
+public static class KeyScript
 {
     /// <summary>
     /// Presses one key (or Shift with Tab for "ShiftTab"), gamepad button ("PadDown", "PadA", ...) or push of the
-    /// left stick ("StickUp", ..., out and back to the centre) and runs the frames that see it.
+    /// left stick ("StickUp", ..., out and back to the centre) and runs the frames that see it; the names of the
+    /// arrow keys are "Up", "Down", "Left" and "Right", of the other keys as <see cref="KeyCode"/> has them.
     /// </summary>
-    public static void Press(UiFixture fixture, string key)
+    public static void Press(HeadlessHost host, string key)
     {
-        var input = fixture.Host.Input;
+        var input = host.Input;
         if (key == "ShiftTab")
         {
             input.KeyDown(KeyCode.Shift).KeyDown(KeyCode.Tab).KeyUp(KeyCode.Tab).KeyUp(KeyCode.Shift);
@@ -45,6 +47,6 @@ internal static class KeyScript
             }));
         }
 
-        fixture.Host.RunFrames(input.PendingFrames);
+        host.RunFrames(input.PendingFrames);
     }
 }
