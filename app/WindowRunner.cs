@@ -105,13 +105,17 @@ public static class WindowRunner
         return ReportWriter.Write(report, options.ReportFile, output, error);
     }
 
-    /// <summary>Opens the window; when no drawing context can be had, writes the one-line reason and gives null.</summary>
+    /// <summary>
+    /// Opens the window, titled with the game's name in its language; when no drawing context can be had, writes the
+    /// one-line reason and gives null.
+    /// </summary>
     private static RaylibHost? TryOpenWindow(GameOptions options, TextWriter error)
     {
         try
         {
             return RaylibHost.Open(new RaylibHostOptions
             {
+                Title = AppTexts.AppName,
                 Pacing = options.Uncapped ? FramePacing.Unlimited : FramePacing.Display,
                 Multisampling = options.Multisampling,
             });

@@ -2,7 +2,10 @@ using Murlovan.Locale;
 
 namespace PavonaRush.Game;
 
-/// <summary>The game's own string table, in English and French with the same keys.</summary>
+/// <summary>
+/// The game's own string table, in English and French with the same keys: the studio's texts, then the hint's, the
+/// loading screen's and the shop screen's.
+/// </summary>
 public static class AppStrings
 {
     /// <summary>The table: for each language a map from key to text.</summary>
@@ -28,6 +31,8 @@ public static class AppStrings
             ["BodyShare"] = "Can you do better ?",
             ["HowToPlayDrag"] = "Drag to roll your cube",
             ["HowToPlayKeys"] = "or use the arrow keys or W A S D",
+            ["Tagline"] = "Find the hidden path!",
+            ["ShopClosed"] = "The shop is not open yet.",
         },
         [SystemLanguage.French] = new Dictionary<string, string>
         {
@@ -49,6 +54,8 @@ public static class AppStrings
             ["BodyShare"] = "Peux-tu me battre ?",
             ["HowToPlayDrag"] = "Glisse pour faire rouler ton cube",
             ["HowToPlayKeys"] = "ou utilise les flèches ou W A S D",
+            ["Tagline"] = "Trouve le chemin caché !",
+            ["ShopClosed"] = "La boutique n'est pas encore ouverte.",
         },
     };
 }

@@ -5,7 +5,6 @@ using Murlovan.Settings.Models;
 using Murlovan.Share;
 using PavonaRush.Engine.Animation;
 using PavonaRush.Engine.Core;
-using PavonaRush.Engine.Services;
 
 namespace PavonaRush.Game;
 
@@ -71,12 +70,13 @@ public static class DialogHandler
     };
 
     /// <summary>
-    /// Shares a screenshot of this frame with the app's product name as the title and the localized "BodyShare" as the
-    /// message: the capture and the share run on <paramref name="context"/>, started in that order in one frame.
+    /// Shares a screenshot of this frame with the game's name in its language as the title and the localized
+    /// "BodyShare" as the message: the capture and the share run on <paramref name="context"/>, started in that
+    /// order in one frame.
     /// </summary>
     public static void ShowShare(Behaviour context)
     {
-        var title = PlatformServices.Device.ProductName;
+        var title = AppTexts.AppName;
         var message = LocaleService.Localize("BodyShare");
         context.StartRoutine(ShareService.TakeScreenshot(title, message));
         context.StartRoutine(ShareService.Share());
@@ -87,7 +87,7 @@ public static class DialogHandler
     {
         var settings = new SettingsData
         {
-            TitleApp = PlatformServices.Device.ProductName,
+            TitleApp = AppTexts.AppName,
             PrivatePolicies = Configuration.PRIVACY_POLICY,
             Credits =
             [

@@ -59,11 +59,10 @@ public sealed class ShopScreen : Behaviour
         UiBuilder.Image(UiBuilder.Stretch("Backdrop", root), GameSpritePaths.Gradient, Color.White, raycastTarget: true);
         var card = UiBuilder.Box("Card", root, UiBuilder.Middle, new Vector2(0f, 60f), new Vector2(860f, 900f));
         UiBuilder.Image(card, GameSpritePaths.Panel, Color.White);
-        var french = LocaleService.Instance().AppLanguage == SystemLanguage.French;
         UiBuilder.Label("Title", card.Transform, UiBuilder.TopMiddle, new Vector2(0f, -120f), new Vector2(760f, 140f), LocaleService.Localize("Shop"), 96f, Palette.Ink);
         var shirt = UiBuilder.Box("Shirt", card.Transform, UiBuilder.Middle, new Vector2(0f, 60f), new Vector2(300f, 300f));
         UiBuilder.Image(shirt, GameSpritePaths.Shirt, Color.White);
-        UiBuilder.Label("Message", card.Transform, UiBuilder.BottomMiddle, new Vector2(0f, 190f), new Vector2(760f, 200f), french ? "La boutique n'est pas encore ouverte." : "The shop is not open yet.", 56f, Palette.InkSoft);
+        UiBuilder.Label("Message", card.Transform, UiBuilder.BottomMiddle, new Vector2(0f, 190f), new Vector2(760f, 200f), LocaleService.Localize("ShopClosed"), 56f, Palette.InkSoft);
         screen.BackButton = UiBuilder.IconButton("BackButton", root, UiBuilder.TopLeft, new Vector2(120f, -130f), 150f, GameSpritePaths.Back, Palette.Accent);
         screen.BackButton.OnClick.Add(screen.Close);
         canvas.GameObject.AddComponent<Engine.UI.ModalPanel>().BackButtons = [screen.BackButton];

@@ -190,7 +190,7 @@ public sealed class LevelFlowTests
         Assert.Same(cube, registry.Player);
         var consent = Assert.Single(world.Host.World.Scenes.ActiveScene.RootObjects, r => r.Name == ConsentService.CONSENT_CONTAINER_NAME);
         var title = consent.Transform.Find("ConsentContent/ConsentTitle")!.GameObject.GetComponent<PavonaRush.Engine.UI.Text>()!;
-        Assert.Equal(PlatformServices.Device.ProductName, title.Content);
+        Assert.Equal("Pavona Rush 3D", title.Content);
         world.Host.World.Ui.UpdateLayout();
         world.Host.Input.Tap(PavonaRush.Engine.UI.RectTransform.Of(consent.Transform.Find("ConsentContent/ConsentPrivatePolicy")!.GameObject).ScreenRect.Center);
         world.Host.RunFrames(3);

@@ -201,20 +201,23 @@ public sealed class PresentationMenuTests
     }
 
     [Theory]
-    [InlineData("English", "Can you do better ?")]
-    [InlineData("French", "Peux-tu me battre ?")]
-    public void The_share_button_shares_the_frame_with_the_product_name_and_the_message_and_the_shop_button_opens_the_shop(string language, string message)
+    [InlineData("English", "Pavona Rush 3D", "Can you do better ?", "SHOP", "The shop is not open yet.")]
+    [InlineData("French", "DovOva", "Peux-tu me battre ?", "BOUTIQUE", "La boutique n'est pas encore ouverte.")]
+    public void The_share_button_shares_the_frame_with_the_game_s_name_and_the_message_and_the_shop_button_opens_the_shop(
+        string language, string name, string message, string shopTitle, string shopMessage)
     {
         using var scene = new PresentationScene(language: language);
         var sheet = (RecordingShareSheet)PlatformServices.ShareSheet;
 
         Click(scene, scene.Registry.ButtonShare!);
         var (request, _) = Assert.Single(sheet.Shares);
-        Assert.Equal(("Pavona Rush 3D", message), (request.Subject, request.Text));
+        Assert.Equal((name, message), (request.Subject, request.Text));
         Assert.Equal(GameState.MAIN_MENU, DataState.GameState);
 
         Click(scene, scene.Registry.ButtonShop!);
-        Assert.NotNull(GameObject.Find(ShopScreen.ROOT_NAME));
+        var shop = GameObject.Find(ShopScreen.ROOT_NAME)!;
+        Assert.Equal(shopTitle, shop.Transform.Find("Card/Title")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal(shopMessage, shop.Transform.Find("Card/Message")!.GameObject.GetComponent<Text>()!.Content);
     }
 
     private static List<GameObject> Roots(PresentationScene scene, string name) =>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Murlovan.Locale;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Mathematics;
 using PavonaRush.Engine.Physics;
@@ -36,11 +35,10 @@ public static class LoadingSceneBuilder
         screen.Cube = cube;
 
         var canvas = UiBuilder.Canvas("CanvasLoading", 0).Transform;
-        var french = LocaleService.CurrentSystemLanguage == SystemLanguage.French;
-        var title = french ? "DovOva" : "Pavona Rush 3D";
+        var title = AppTexts.AppName;
         UiBuilder.Label("TitleShadow", canvas, UiBuilder.TopMiddle, new Vector2(6f, -486f), new Vector2(1060f, 180f), title, 116f, Palette.Ink.WithAlpha(0.25f)).Wrap = false;
         UiBuilder.Label("Title", canvas, UiBuilder.TopMiddle, new Vector2(0f, -480f), new Vector2(1060f, 180f), title, 116f, Color.White).Wrap = false;
-        UiBuilder.Label("Tagline", canvas, UiBuilder.TopMiddle, new Vector2(0f, -610f), new Vector2(1000f, 90f), french ? "Trouve le chemin caché !" : "Find the hidden path!", 54f, Palette.Ink);
+        UiBuilder.Label("Tagline", canvas, UiBuilder.TopMiddle, new Vector2(0f, -610f), new Vector2(1000f, 90f), AppTexts.Get("Tagline"), 54f, Palette.Ink);
 
         var bar = UiBuilder.Box("ProgressBar", canvas, UiBuilder.BottomMiddle, new Vector2(0f, 320f), new Vector2(640f, 56f));
         UiBuilder.Image(bar, GameSpritePaths.Pill, Color.White.WithAlpha(0.6f));
