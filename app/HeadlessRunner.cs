@@ -1,5 +1,6 @@
 using Murlovan.Apps.Models;
 using System.Diagnostics;
+using PavonaRush.Desktop;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Game;
@@ -7,7 +8,7 @@ using PavonaRush.Game.Assets;
 
 namespace PavonaRush.App;
 
-/// <summary>Runs the game with no window on the manual clock, as fast as the machine allows.</summary>
+/// <summary>Runs the game with no window on the manual clock, as fast as the machine allows, until a limit ends it or the system asks it to end.</summary>
 public static class HeadlessRunner
 {
     /// <summary>
@@ -16,6 +17,7 @@ public static class HeadlessRunner
     /// </summary>
     public static int Run(GameOptions options, TextWriter output, TextWriter error)
     {
+        using var signals = CloseSignals.Listen();
         var seed = options.Seed ?? Random.Shared.Next();
         using var log = new LogRecorder(error);
         var host = new HeadlessHost(seed);
@@ -38,7 +40,7 @@ public static class HeadlessRunner
 
         var wall = Stopwatch.StartNew();
         var allocations = new AllocationMeter();
-        while (!session.IsOver)
+        while (!session.IsOver && signals?.CloseRequested != true)
         {
             host.RunFrame();
             platform?.Pump();
@@ -46,6 +48,7 @@ public static class HeadlessRunner
             allocations.AfterFrame(session.MainSceneRunning);
         }
 
+        LevelHandler.KeepProgressOnClose();
         if (session.Stalled)
         {
             Log.Error($"The run was stopped: no level finished in {session.StallSeconds:0} s of game time, after {session.LevelsFinished} of {options.MaxLevels} levels.");

@@ -11,7 +11,11 @@ using PavonaRush.Game.Assets;
 
 namespace PavonaRush.App;
 
-/// <summary>Runs the game in its window, on the system clock, until the window closes or a limit ends the run.</summary>
+/// <summary>
+/// Runs the game in its window, on the system clock, until the window closes, a limit ends the run or the system
+/// asks the game to end (<see cref="CloseSignals"/>); each of these closes alike, keeping the progress of a won
+/// level, the window's place and every stored change.
+/// </summary>
 public static class WindowRunner
 {
     /// <summary>Opens the window and plays; without a display, one line and exit status 1.</summary>
@@ -23,6 +27,8 @@ public static class WindowRunner
             return 1;
         }
 
+        // From here a logout or an interrupt closes the game as the window's close button does.
+        using var signals = CloseSignals.Listen();
         var seed = options.Seed ?? Random.Shared.Next();
         RandomSource.Seed(seed);
         using var log = new LogRecorder(error);
@@ -83,7 +89,7 @@ public static class WindowRunner
         var allocations = new AllocationMeter();
         var levelGarbage = new LevelGarbageCollector();
         var marks = options.FrameMarks is { } every ? new FrameMarks(every, output) : null;
-        while (!window.CloseRequested && !session.IsOver)
+        while (!window.CloseRequested && !session.IsOver && signals?.CloseRequested != true)
         {
             window.RunFrame(world);
             if (window.FramesPresented == 1)
@@ -99,6 +105,7 @@ public static class WindowRunner
             levelGarbage.AfterFrame();
         }
 
+        LevelHandler.KeepProgressOnClose();
         placement.Keep();
 
         var report = ReportWriter.Make(session, options, seed, wall.Elapsed.TotalSeconds, allocations.BytesPerFrame, log.Errors, autoplay.PopupsAnswered);

@@ -128,6 +128,20 @@ public static class LevelHandler
     }
 
     /// <summary>
+    /// When the game closes on the win screen, stores the level that the next tap would have stored, so that the
+    /// level just won is not played again next time; in any other state it stores nothing. On the win screen the
+    /// level on the board is already the one after the last win; until the win is finished it is still the stored
+    /// level, so the same test stores nothing new in the seconds before the win screen shows.
+    /// </summary>
+    public static void KeepProgressOnClose()
+    {
+        if (DataState.GameState == GameState.END_GAME_WIN && DataState.CurrentLevel == LevelAfter(DataState.LastLevel))
+        {
+            PreferenceService.Set(CURRENT_LEVEL_KEY, LevelAfter(DataState.LastLevel));
+        }
+    }
+
+    /// <summary>
     /// After a scene load: resets the coin text, offers the consent popup and takes the first root named "Player"
     /// as the player's cube, none when the scene has none.
     /// </summary>

@@ -197,6 +197,55 @@ public sealed class LevelFlowTests
         Assert.Equal([Configuration.PRIVACY_POLICY], ((RecordingAddressOpener)PlatformServices.AddressOpener).Opened);
     }
 
+    /// <summary>Where the game is when it closes, the level count, and the level stored after the close (7 was stored).</summary>
+    public static TheoryData<string, int, int> ClosingMoments => new()
+    {
+        { "main menu", 1, 7 },
+        { "race", 1, 7 },
+        { "end tile reached", 1, 7 },
+        { "win screen", 1, 8 },
+        { "win screen", 100, 8 },
+        { "lose screen", 1, 7 },
+        { "next level's menu", 1, 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosingMoments))]
+    public void Closing_on_the_win_screen_keeps_the_won_level_and_closing_elsewhere_stores_nothing(string moment, int levelCount, int stored)
+    {
+        using var world = new GameWorld(storedLevel: 7, startGame: false);
+        world.Settings.LEVEL_COUNT = levelCount;
+        world.Host.RunFrame();
+        world.RemoveBot();
+        if (moment != "main menu")
+        {
+            world.Tap();
+        }
+
+        switch (moment)
+        {
+            case "end tile reached":
+                DataState.GameState = GameState.END_GAME_WIN;
+                break;
+            case "win screen":
+                LevelHandler.FinishLevel(GameState.END_GAME_WIN);
+                break;
+            case "lose screen":
+                LevelHandler.FinishLevel(GameState.END_GAME_LOOSE);
+                break;
+            case "next level's menu":
+                LevelHandler.FinishLevel(GameState.END_GAME_WIN);
+                DataState.needWaitAnimationCoin = false;
+                world.Tap();
+                Assert.Equal(GameState.MAIN_MENU, DataState.GameState);
+                break;
+        }
+
+        LevelHandler.KeepProgressOnClose();
+
+        Assert.Equal(stored, world.Preferences.GetInt(LevelHandler.CURRENT_LEVEL_KEY, 1));
+    }
+
     [Theory]
     [InlineData(1, int.MaxValue - 1, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue - 1, int.MaxValue)]

@@ -114,6 +114,15 @@ internal sealed class ChildProgram : IDisposable
         }
     }
 
+    /// <summary>Sends the signal named <paramref name="signal"/> ("TERM", "HUP", "INT") to the process, as kill(1) does.</summary>
+    public void Signal(string signal)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })
+            ?? throw new InvalidOperationException("kill did not start.");
+        kill.WaitForExit();
+        Assert.True(kill.ExitCode == 0, $"kill -s {signal} failed");
+    }
+
     /// <summary>Waits for the process to end; false when it still runs after <paramref name="timeout"/>.</summary>
     public bool WaitForExit(TimeSpan timeout)
     {
