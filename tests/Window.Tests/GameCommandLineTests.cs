@@ -118,8 +118,9 @@ public sealed class GameCommandLineTests
         Assert.Equal(0, root.GetProperty("playerFalls").GetInt32());
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
 
-        // Three wins with the default level count: the taps after the first two stored levels 2 and 3.
-        Assert.Equal(3, root.GetProperty("storedLevel").GetInt32());
+        // Three wins with the default level count: the taps after the first two stored levels 2 and 3, and the
+        // run's end on the third win screen stores the level that the next tap would have, 4.
+        Assert.Equal(4, root.GetProperty("storedLevel").GetInt32());
         var frames = root.GetProperty("frames").GetInt64();
         var seconds = root.GetProperty("simulatedSeconds").GetDouble();
         Assert.Equal(frames / 60.0, seconds, 1);
@@ -159,7 +160,8 @@ public sealed class GameCommandLineTests
         var report = folders.File("report.json");
         using var next = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), "--headless", "--seed", "2", "--autoplay", "random", "--max-seconds", "30", "--data-dir", data, "--report", report);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(2, json.RootElement.GetProperty("storedLevel").GetInt32());
+        // The first run ended on the win screen of level 2, so this one starts on level 3.
+        Assert.Equal(3, json.RootElement.GetProperty("storedLevel").GetInt32());
         Assert.Equal(30.0, json.RootElement.GetProperty("simulatedSeconds").GetDouble(), 0);
     }
 }

@@ -3,9 +3,8 @@ using System.Text.Json;
 namespace PavonaRush.Window.Tests;
 
 /// <summary>
-/// However the game is ended (the signals of a logout, a closed terminal or Ctrl+C, or the end of a level limit),
-/// it closes cleanly: status 0, the closing summary, the window's place written, and a level won just before the
-/// close kept.
+/// The signals of a logout, a closed terminal or Ctrl+C close the game as its window's close button does: status
+/// 0, the closing summary, the window's place written.
 /// </summary>
 public sealed class WindowCloseTests
 {
@@ -31,24 +30,5 @@ public sealed class WindowCloseTests
         Assert.Contains(game.Output, l => l.StartsWith("won 0, lost 0,", StringComparison.Ordinal));
         using var placement = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json")));
         Assert.True(placement.RootElement.GetProperty("width").GetInt32() > 0);
-    }
-
-    [Fact]
-    public void Each_run_that_ends_on_the_win_screen_starts_the_next_on_the_level_after_the_one_it_won()
-    {
-        using var folders = new PrivateFolders();
-        var data = folders.File("data");
-        var stored = new List<int>();
-        for (var run = 0; run < 2; run++)
-        {
-            var report = folders.File($"report-{run}.json");
-            using var game = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), "--headless", "--seed", "5", "--autoplay", "path", "--max-levels", "2", "--data-dir", data, "--report", report);
-            Assert.True(game.ExitCode == 0, game.Transcript());
-            using var json = JsonDocument.Parse(File.ReadAllText(report));
-            Assert.Equal(2, json.RootElement.GetProperty("levelsWon").GetInt32());
-            stored.Add(json.RootElement.GetProperty("storedLevel").GetInt32());
-        }
-
-        Assert.Equal([3, 5], stored);
     }
 }
