@@ -15,7 +15,8 @@ namespace PavonaRush.Desktop;
 /// text" (to the clipboard the window supplies, or to the log when there is none) and "Close", which Escape
 /// stands for. A request with nothing in it (a share before any capture) shows "Nothing to share yet" and only
 /// "Close". A new request replaces a panel that is still open. A picture that is missing or cannot be read is
-/// reported in one log line and the panel opens without it and without "Open picture".
+/// reported in one log line and the panel opens without it and without "Open picture". Its own texts are in
+/// the device's language (<see cref="ShareDialogTexts"/>), as the game's are.
 /// </summary>
 public sealed class ShareDialog
 {
@@ -49,15 +50,6 @@ public sealed class ShareDialog
     /// <summary>Name of the button that closes the panel.</summary>
     public const string CloseButtonName = "ShareDialogClose";
 
-    /// <summary>What the panel says when a share comes before any capture.</summary>
-    public const string NothingToShare = "Nothing to share yet";
-
-    /// <summary>What the picture's place says when the shared file cannot be shown.</summary>
-    public const string NoPicture = "No picture";
-
-    /// <summary>The copy button's label once the text is on the clipboard.</summary>
-    public const string Copied = "Copied";
-
     private static readonly Color Ink = Color.FromHex(0x3B2A6B);
     private static readonly Color InkSoft = Color.FromHex(0x6E5FA0);
     private static readonly Color Accent = Color.FromHex(0x8A5CF6);
@@ -67,6 +59,7 @@ public sealed class ShareDialog
     private static Sprite? pillSprite;
     private readonly IAddressOpener? opener;
     private Text? copyLabel;
+    private ShareDialogTexts texts = ShareDialogTexts.English;
 
     /// <summary>Makes a dialog that opens pictures through <paramref name="opener"/>, or through <see cref="PlatformServices.AddressOpener"/> when null.</summary>
     public ShareDialog(IAddressOpener? opener = null)
@@ -96,6 +89,7 @@ public sealed class ShareDialog
         ArgumentNullException.ThrowIfNull(request);
         Close();
         Request = request;
+        texts = ShareDialogTexts.For(PlatformServices.Device.SystemLanguage);
         Panel = Build(request, LoadPicture(request.FilePath));
     }
 
@@ -127,7 +121,7 @@ public sealed class ShareDialog
 
         if (copyLabel is not null && copyLabel)
         {
-            copyLabel.Content = Copied;
+            copyLabel.Content = texts.Copied;
         }
     }
 
@@ -192,7 +186,7 @@ public sealed class ShareDialog
         if (nothing)
         {
             var empty = UiFactory.Place(NoPictureName, card.Transform, top, new Vector2(0f, -60f), new Vector2(800f, 300f), pivot: top);
-            UiFactory.Text(empty, NothingToShare, 64f, Ink, bold: true);
+            UiFactory.Text(empty, texts.NothingToShare, 64f, Ink, bold: true);
             return Finish(canvas, card);
         }
 
@@ -211,7 +205,7 @@ public sealed class ShareDialog
         }
         else
         {
-            UiFactory.Text(UiFactory.Stretch(NoPictureName, frame.Transform, 40f), NoPicture, 48f, InkSoft);
+            UiFactory.Text(UiFactory.Stretch(NoPictureName, frame.Transform, 40f), texts.NoPicture, 48f, InkSoft);
         }
 
         if (!string.IsNullOrEmpty(request.Text))
@@ -225,12 +219,12 @@ public sealed class ShareDialog
         var both = picture is not null && hasText;
         if (picture is not null)
         {
-            AddButton(card.Transform, OpenButtonName, "Open picture", bottom, new Vector2(both ? -220f : 0f, 230f), Accent, () => OpenPicture());
+            AddButton(card.Transform, OpenButtonName, texts.OpenPicture, bottom, new Vector2(both ? -220f : 0f, 230f), Accent, () => OpenPicture());
         }
 
         if (hasText)
         {
-            copyLabel = AddButton(card.Transform, CopyButtonName, "Copy text", bottom, new Vector2(both ? 220f : 0f, 230f), Action, CopyText).Label;
+            copyLabel = AddButton(card.Transform, CopyButtonName, texts.CopyText, bottom, new Vector2(both ? 220f : 0f, 230f), Action, CopyText).Label;
         }
 
         return Finish(canvas, card);
@@ -239,7 +233,7 @@ public sealed class ShareDialog
     /// <summary>Adds the close button, which Escape stands for, at the foot of the card.</summary>
     private GameObject Finish(Canvas canvas, RectTransform card)
     {
-        var close = AddButton(card.Transform, CloseButtonName, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 90f), InkSoft, Close).Button;
+        var close = AddButton(card.Transform, CloseButtonName, texts.Close, new Vector2(0.5f, 0f), new Vector2(0f, 90f), InkSoft, Close).Button;
         canvas.GameObject.AddComponent<ModalPanel>().BackButtons = [close];
         return canvas.GameObject;
     }

@@ -56,7 +56,7 @@ public sealed class ShareDialogTests : IDisposable
         Tap(Find(panel, ShareDialog.CopyButtonName));
         Assert.Equal([Path.GetFullPath(SharedPath)], opener.Opened);
         Assert.Equal(["Can you do better ?"], clipboard);
-        Assert.Equal(ShareDialog.Copied, Find(Find(panel, ShareDialog.CopyButtonName), "Label").GetComponent<Text>()!.Content);
+        Assert.Equal(ShareDialogTexts.English.Copied, Find(Find(panel, ShareDialog.CopyButtonName), "Label").GetComponent<Text>()!.Content);
         Tap(Find(panel, ShareDialog.CardName));
         Assert.Equal(0, gameTaps);
         Assert.Same(panel.GetComponent<ModalPanel>(), ModalPanel.Topmost);
@@ -94,7 +94,7 @@ public sealed class ShareDialogTests : IDisposable
         sheet.Share(new ShareRequest(null, null, null));
         var panel = dialog.Panel!;
 
-        Assert.Equal(ShareDialog.NothingToShare, Text(panel, ShareDialog.NoPictureName));
+        Assert.Equal(ShareDialogTexts.English.NothingToShare, Text(panel, ShareDialog.NoPictureName));
         Assert.Equal(
             [ShareDialog.CloseButtonName],
             panel.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.GameObject.Name));
@@ -118,7 +118,7 @@ public sealed class ShareDialogTests : IDisposable
         Tap(Find(panel, ShareDialog.CopyButtonName));
 
         Assert.Null(ShownPicture(panel));
-        Assert.Equal(ShareDialog.NoPicture, Text(panel, ShareDialog.NoPictureName));
+        Assert.Equal(ShareDialogTexts.English.NoPicture, Text(panel, ShareDialog.NoPictureName));
         Assert.DoesNotContain(panel.GetComponentsInChildren<Button>(includeInactive: true), b => b.GameObject.Name == ShareDialog.OpenButtonName);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SharedPath, StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Message == "Shared text (no clipboard): Text");
@@ -140,6 +140,37 @@ public sealed class ShareDialogTests : IDisposable
         Assert.Equal("Second", Text(dialog.Panel!, ShareDialog.SubjectName));
         Assert.Equal(new Color(0f, 0f, 1f), ShownPicture(dialog.Panel!)!.GetPixel(3, 1));
     }
+
+    public static readonly TheoryData<string, ShareDialogTexts> Languages = new()
+    {
+        { "English", new("Open picture", "Copy text", "Copied", "Close", "Nothing to share yet", "No picture") },
+        { "French", new("Ouvrir l'image", "Copier le texte", "Copié", "Fermer", "Rien à partager pour l'instant", "Pas d'image") },
+        { "German", new("Open picture", "Copy text", "Copied", "Close", "Nothing to share yet", "No picture") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_sheet_s_own_texts_are_in_the_device_s_language(string language, ShareDialogTexts expected)
+    {
+        ((RecordingDevice)PlatformServices.Device).SystemLanguage = language;
+        WritePicture(new Color(1f, 0f, 0f));
+
+        sheet.Share(new ShareRequest("DovOva", "Peux-tu me battre ?", SharedPath));
+        var full = dialog.Panel!;
+        Assert.Equal(
+            (expected.OpenPicture, expected.CopyText, expected.Close),
+            (Label(full, ShareDialog.OpenButtonName), Label(full, ShareDialog.CopyButtonName), Label(full, ShareDialog.CloseButtonName)));
+        Tap(Find(full, ShareDialog.CopyButtonName));
+        Assert.Equal(expected.Copied, Label(full, ShareDialog.CopyButtonName));
+
+        sheet.Share(new ShareRequest("DovOva", "Peux-tu me battre ?", folder.File("missing.png")));
+        Assert.Equal(expected.NoPicture, Text(dialog.Panel!, ShareDialog.NoPictureName));
+
+        sheet.Share(new ShareRequest(null, null, null));
+        Assert.Equal((expected.NothingToShare, expected.Close), (Text(dialog.Panel!, ShareDialog.NoPictureName), Label(dialog.Panel!, ShareDialog.CloseButtonName)));
+    }
+
+    private static string? Label(GameObject panel, string button) => Find(Find(panel, button), "Label").GetComponent<Text>()!.Content;
 
     private static GameObject Find(GameObject root, string name)
     {
