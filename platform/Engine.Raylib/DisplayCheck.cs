@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
-/// Tells, before any window call, whether a graphical display can be reached and can give an OpenGL context.
+/// Tells, before any window call, whether a graphical display can be reached and can give an OpenGL context of
+/// the version the drawing needs.
 /// Opening a window without either kills the process inside the native library, so the executable asks here
 /// first. The connection made to ask is kept open for the life of the process: an X server that resets when
 /// its last client leaves (Xvfb under xvfb-run does) would otherwise reset between this check and the
@@ -18,6 +19,9 @@ public static partial class DisplayCheck
     /// <summary>The one line printed when the display has no OpenGL (GLX) support.</summary>
     public const string MissingOpenGlMessage =
         "Pavona Rush 3D needs OpenGL, and the X display offers none (its GLX extension is missing).";
+
+    /// <summary>The OpenGL version the window's drawing needs (a core profile).</summary>
+    public static readonly Version RequiredOpenGl = new(3, 3);
 
     private static readonly Lock Gate = new();
     private static IntPtr heldDisplay;
@@ -77,6 +81,42 @@ public static partial class DisplayCheck
             }
         }
     }
+
+    /// <summary>
+    /// The one line that says the display's driver offers an OpenGL older than <see cref="RequiredOpenGl"/>, asked
+    /// before any window opens (opening one then would end the process inside the native library); null when the
+    /// version is enough, or where the driver cannot say so early (then the window's own check has the last word),
+    /// and on Windows and macOS.
+    /// </summary>
+    public static string? OldOpenGlMessage()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !HasOpenGl())
+        {
+            return null;
+        }
+
+        Version? offered;
+        lock (Gate)
+        {
+            try
+            {
+                offered = GlRenderer.CoreVersionBeforeWindow(heldDisplay, XDefaultScreen(heldDisplay));
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return null;
+            }
+        }
+
+        return OldOpenGlMessage(offered);
+    }
+
+    /// <summary>The line for a driver whose OpenGL core profile is <paramref name="offered"/> (0.0: none); null when it is enough or unknown.</summary>
+    public static string? OldOpenGlMessage(Version? offered) => offered is null || offered >= RequiredOpenGl
+        ? null
+        : offered.Major == 0
+            ? $"Pavona Rush 3D needs OpenGL {RequiredOpenGl}, and the graphics driver offers no OpenGL core profile."
+            : $"Pavona Rush 3D needs OpenGL {RequiredOpenGl}, and the graphics driver offers only OpenGL {offered.Major}.{offered.Minor}.";
 
     /// <summary>
     /// The OpenGL renderer's name as the display's driver gives it before a window opens (see

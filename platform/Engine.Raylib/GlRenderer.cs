@@ -7,6 +7,7 @@ public static partial class GlRenderer
 {
     private const uint GlRendererName = 0x1F01;
     private const int GlxRendererDeviceIdMesa = 0x8184;
+    private const int GlxRendererCoreProfileVersionMesa = 0x818A;
     private const string QueryRendererExtension = "GLX_MESA_query_renderer";
 
     /// <summary>True when <paramref name="renderer"/> is the name of one of Mesa's software renderers (llvmpipe, softpipe).</summary>
@@ -42,8 +43,7 @@ public static partial class GlRenderer
     {
         try
         {
-            var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen));
-            if (extensions is null || !extensions.Split(' ').Contains(QueryRendererExtension))
+            if (!HasQueryRenderer(display, screen))
             {
                 return null;
             }
@@ -55,6 +55,44 @@ public static partial class GlRenderer
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// The highest OpenGL core-profile version the display's driver gives for <paramref name="screen"/>, asked
+    /// before any window or context exists (0.0 when it has no core profile); null where the driver cannot answer
+    /// so early. Mesa's drivers answer through GLX_MESA_query_renderer, and their answer follows a version the
+    /// user forced on them (MESA_GL_VERSION_OVERRIDE).
+    /// </summary>
+    internal static unsafe Version? CoreVersionBeforeWindow(IntPtr display, int screen)
+    {
+        try
+        {
+            if (!HasQueryRenderer(display, screen))
+            {
+                return null;
+            }
+
+            var query = (delegate* unmanaged<IntPtr, int, int, int, uint*, int>)glXGetProcAddressARB("glXQueryRendererIntegerMESA");
+            if (query is null)
+            {
+                return null;
+            }
+
+            var version = stackalloc uint[2];
+            return query(display, screen, 0, GlxRendererCoreProfileVersionMesa, version) != 0
+                ? new Version((int)Math.Min(version[0], int.MaxValue), (int)Math.Min(version[1], int.MaxValue))
+                : null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static bool HasQueryRenderer(IntPtr display, int screen)
+    {
+        var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen));
+        return extensions is not null && extensions.Split(' ').Contains(QueryRendererExtension);
     }
 
     [LibraryImport("libGL.so.1")]

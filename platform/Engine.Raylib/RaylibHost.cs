@@ -97,8 +97,9 @@ public sealed class RaylibHost : IDisposable
     public bool CloseRequested => Rl.WindowShouldClose();
 
     /// <summary>
-    /// Opens the window. Call <see cref="DisplayCheck.HasDisplay"/> first: without a display, or without OpenGL
-    /// on it, the native library would end the process; here those cases throw instead.
+    /// Opens the window. Call <see cref="DisplayCheck.HasDisplay"/> first: without a display, without OpenGL on
+    /// it, or with an OpenGL older than the drawing needs, the native library would end the process; here those
+    /// cases throw instead.
     /// </summary>
     public static RaylibHost Open(RaylibHostOptions? options = null)
     {
@@ -110,6 +111,11 @@ public sealed class RaylibHost : IDisposable
         if (!DisplayCheck.HasOpenGl())
         {
             throw new InvalidOperationException(DisplayCheck.MissingOpenGlMessage);
+        }
+
+        if (DisplayCheck.OldOpenGlMessage() is { } oldOpenGl)
+        {
+            throw new InvalidOperationException(oldOpenGl);
         }
 
         return new RaylibHost(options ?? new RaylibHostOptions());
