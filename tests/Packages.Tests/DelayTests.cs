@@ -160,17 +160,18 @@ public sealed class DelayTests
         var world = new World();
         var mainThread = Environment.CurrentManagedThreadId;
         int? ranOn = null;
-        var started = DateTime.UtcNow;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
 
         TimeHelper.Delay(30, () => ranOn = Environment.CurrentManagedThreadId);
-        while (ranOn is null && DateTime.UtcNow - started < TimeSpan.FromSeconds(5))
+        var ran = Poll.Until(() =>
         {
             world.Step(FrameSeconds);
-            Thread.Sleep(5);
-        }
+            return ranOn is not null;
+        }, TimeSpan.FromSeconds(60));
 
+        Assert.True(ran, "the callback did not run within a minute");
         Assert.Equal(mainThread, ranOn);
-        Assert.True(DateTime.UtcNow - started >= TimeSpan.FromMilliseconds(30));
+        Assert.True(clock.Elapsed >= TimeSpan.FromMilliseconds(30), $"the callback ran after {clock.Elapsed.TotalMilliseconds} ms");
     }
 
     [Fact]

@@ -138,27 +138,16 @@ internal sealed class ChildProgram : IDisposable
     /// <summary>Waits for an output line that starts with <paramref name="prefix"/>; null when none came in time or the process ended.</summary>
     public string? WaitForLine(string prefix, TimeSpan timeout)
     {
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < timeout)
+        string? found = null;
+        Poll.Until(() => (found = Output.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal))) is not null || process.HasExited, timeout);
+        if (found is null && process.HasExited)
         {
-            foreach (var line in Output)
-            {
-                if (line.StartsWith(prefix, StringComparison.Ordinal))
-                {
-                    return line;
-                }
-            }
-
-            if (process.HasExited)
-            {
-                process.WaitForExit();
-                return Output.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal));
-            }
-
-            Thread.Sleep(50);
+            // Its last lines are all read once it has ended.
+            process.WaitForExit();
+            found = Output.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal));
         }
 
-        return null;
+        return found;
     }
 
     /// <summary>Everything the process wrote, for failure messages.</summary>

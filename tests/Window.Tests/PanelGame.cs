@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text.Json;
 
@@ -48,24 +47,9 @@ internal sealed class PanelGame : IDisposable
         game = ChildProgram.Start(BuiltPrograms.Game, display.Name, environment,
             ["--ui-trace", folders.File("trace.txt"), "--data-dir", Data, "--max-seconds", "600", .. options]);
         xdo = new XdoTool(display.Name);
-        var clock = Stopwatch.StartNew();
         string? window = null;
-        while (window is null)
-        {
-            Assert.True(clock.Elapsed < Patience, "the game's window did not appear:\n" + game.Transcript());
-            try
-            {
-                window = xdo.Run("search", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            }
-            catch (InvalidOperationException)
-            {
-                // xdotool fails while no window matches yet.
-            }
-
-            Thread.Sleep(200);
-        }
-
-        Window = window;
+        Assert.True(Poll.Until(() => (window = FindWindow(xdo)) is not null, Patience), "the game's window did not appear:\n" + game.Transcript());
+        Window = window!;
     }
 
     /// <summary>The folders of the run.</summary>
@@ -125,15 +109,8 @@ internal sealed class PanelGame : IDisposable
     }
 
     /// <summary>Waits until the stored integer <paramref name="key"/> reads <paramref name="value"/> in the preference file.</summary>
-    public void WaitForStored(string key, int value)
-    {
-        var clock = Stopwatch.StartNew();
-        while (StoredInt(key) != value)
-        {
-            Assert.True(clock.Elapsed < Patience, $"\"{key}\" never became {value}; the file reads:\n{ReadOrEmpty(Path.Combine(Data, "preferences.json"))}");
-            Thread.Sleep(100);
-        }
-    }
+    public void WaitForStored(string key, int value) =>
+        Assert.True(Poll.Until(() => StoredInt(key) == value, Patience), $"\"{key}\" never became {value}; the file reads:\n{ReadOrEmpty(Path.Combine(Data, "preferences.json"))}");
 
     /// <summary>The stored integer <paramref name="key"/>, or null when the file does not hold it.</summary>
     public int? StoredInt(string key)
@@ -153,18 +130,33 @@ internal sealed class PanelGame : IDisposable
     /// <summary>Waits until the desktop opener has been asked to open <paramref name="count"/> addresses and gives them all.</summary>
     public List<string> WaitForOpened(int count)
     {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var lines = ReadOrEmpty(opened).Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList();
-            if (lines.Count >= count)
-            {
-                return lines;
-            }
+        var lines = new List<string>();
+        Assert.True(
+            Poll.Until(() => (lines = [.. ReadOrEmpty(opened).Split('\n', StringSplitOptions.RemoveEmptyEntries)]).Count >= count, Patience),
+            $"the opener was asked {lines.Count} times, not {count}:\n{game.Transcript()}");
+        return lines;
+    }
 
-            Assert.True(clock.Elapsed < Patience, $"the opener was asked {lines.Count} times, not {count}:\n{game.Transcript()}");
-            Thread.Sleep(100);
+    /// <summary>The game's window on the display, or null while there is none.</summary>
+    private static string? FindWindow(XdoTool xdo)
+    {
+        try
+        {
+            return xdo.Run("search", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         }
+        catch (InvalidOperationException)
+        {
+            // xdotool fails while no window matches yet.
+            return null;
+        }
+    }
+
+    /// <summary>The frames drawn so far, as the last "frames drawn: N" line says (the game must run with <c>--frame-marks 1</c>).</summary>
+    public long FramesDrawn()
+    {
+        const string Prefix = "frames drawn: ";
+        var line = game.Output.LastOrDefault(static l => l.StartsWith(Prefix, StringComparison.Ordinal));
+        return line is null ? 0 : long.Parse(line[Prefix.Length..line.IndexOf(',', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private uint PixelAt((int X, int Y) at)

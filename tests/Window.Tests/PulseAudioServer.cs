@@ -67,12 +67,7 @@ internal sealed class PulseAudioServer : IDisposable
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists(socket) && !process.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
-        {
-            Thread.Sleep(50);
-        }
-
+        Poll.Until(() => File.Exists(socket) || process.HasExited, TimeSpan.FromSeconds(60));
         var server = new PulseAudioServer(process, folders, socket);
         if (!File.Exists(socket))
         {

@@ -56,21 +56,7 @@ internal sealed class SoundRecording : IDisposable
     /// Waits until a tenth of a second recorded after sample <paramref name="from"/> is louder than
     /// <paramref name="rms"/>; false when none is within <paramref name="timeout"/>.
     /// </summary>
-    public bool WaitForSound(int from, double rms, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
-        {
-            if (LoudestSince(from, Count) > rms)
-            {
-                return true;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return false;
-    }
+    public bool WaitForSound(int from, double rms, TimeSpan timeout) => Poll.Until(() => LoudestSince(from, Count) > rms, timeout);
 
     /// <summary>
     /// Waits until <paramref name="span"/> of sound has been recorded after sample <paramref name="from"/> and gives
@@ -99,13 +85,7 @@ internal sealed class SoundRecording : IDisposable
     private int WaitForSpan(int from, TimeSpan span)
     {
         var end = from + (int)(span.TotalSeconds * Rate);
-        var clock = Stopwatch.StartNew();
-        while (Count < end)
-        {
-            Assert.True(clock.Elapsed < span + TimeSpan.FromSeconds(60), $"only {Count - from} samples were recorded");
-            Thread.Sleep(100);
-        }
-
+        Assert.True(Poll.Until(() => Count >= end, span + TimeSpan.FromSeconds(60)), $"only {Count - from} samples were recorded");
         return end;
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace PavonaRush.Window.Tests;
@@ -54,23 +53,14 @@ internal sealed class UiTraceReader(string path, Func<string> context)
     /// <summary>Waits for the line <paramref name="line"/> after the last match and returns its index; fails the test when it does not come.</summary>
     public int WaitForLine(string line, TimeSpan timeout)
     {
-        var clock = Stopwatch.StartNew();
-        while (true)
+        var lines = new List<string>();
+        var index = -1;
+        if (!Poll.Until(() => (index = (lines = Lines()).FindIndex(consumed, l => l == line)) >= 0, timeout))
         {
-            var lines = Lines();
-            var index = lines.FindIndex(consumed, l => l == line);
-            if (index >= 0)
-            {
-                consumed = index + 1;
-                return index;
-            }
-
-            if (clock.Elapsed > timeout)
-            {
-                Assert.Fail($"The UI trace has no line \"{line}\" after {timeout.TotalSeconds} s; it reads:\n{string.Join('\n', lines)}\n{context()}");
-            }
-
-            Thread.Sleep(100);
+            Assert.Fail($"The UI trace has no line \"{line}\" after {timeout.TotalSeconds} s; it reads:\n{string.Join('\n', lines)}\n{context()}");
         }
+
+        consumed = index + 1;
+        return index;
     }
 }

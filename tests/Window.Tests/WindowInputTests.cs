@@ -109,21 +109,11 @@ public sealed class WindowInputTests
         Assert.True(Seen(lines), $"no touch at ({x}, {y}): " + string.Join(" | ", Parse(lines)));
     }
 
+    /// <summary>Waits until the lines of the log at <paramref name="path"/> are <paramref name="done"/>, or <paramref name="timeout"/>; gives the last lines read.</summary>
     private static List<string> WaitFor(string path, Func<List<string>, bool> done, TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
         var lines = new List<string>();
-        while (DateTime.UtcNow < deadline)
-        {
-            lines = Read(path);
-            if (done(lines))
-            {
-                return lines;
-            }
-
-            Thread.Sleep(100);
-        }
-
+        Poll.Until(() => done(lines = Read(path)), timeout);
         return lines;
     }
 

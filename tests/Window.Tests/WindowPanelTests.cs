@@ -49,7 +49,7 @@ public sealed class WindowPanelTests
     [Fact]
     public void The_credits_open_from_the_settings_scroll_with_the_wheel_and_Escape_closes_one_panel_at_a_time()
     {
-        using var game = new PanelGame(Fresh, null);
+        using var game = new PanelGame(Fresh, null, "--frame-marks", "1");
         game.Click(game.Trace.WaitForBlock("menu", PanelGame.Patience)["Left/ButtonSettings"]);
         game.Click(game.Trace.WaitForBlock(Settings, PanelGame.Patience)[Rows + "SettingsCreditsItem"]);
         var credits = game.Trace.WaitForBlock("panel CreditContainer", PanelGame.Patience);
@@ -149,14 +149,16 @@ public sealed class WindowPanelTests
         }
     }
 
-    /// <summary>The list area of the credits once it has stopped moving (two reads in a row agree).</summary>
+    /// <summary>The list area of the credits once it has stopped moving (two reads with frames drawn between them agree).</summary>
     private static uint[] StillList(PanelGame game)
     {
         var last = ListArea(game);
         uint[]? settled = null;
         WaitUntil(() =>
         {
-            Thread.Sleep(300);
+            // The frame being drawn during the first read may show only at the second: two more have passed.
+            var frames = game.FramesDrawn();
+            WaitUntil(() => game.FramesDrawn() >= frames + 2, "the game stopped drawing frames");
             var next = ListArea(game);
             var same = Differing(last, next) == 0;
             last = next;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace PavonaRush.Window.Tests;
 
 /// <summary>A window resized from outside, or switched to full screen with F11, tells the engine its new size, and the capture follows.</summary>
@@ -23,7 +21,7 @@ public sealed class WindowResizeTests
     [InlineData(false)]
     public void F11FillsTheScreen(bool quickPress)
     {
-        var (captured, frame) = CaptureAfter((xdo, _) =>
+        var (captured, frame) = CaptureAfter((xdo, window) =>
         {
             if (quickPress)
             {
@@ -32,7 +30,7 @@ public sealed class WindowResizeTests
             }
             else
             {
-                Press(xdo, "F11");
+                HoldUntil(xdo, "F11", () => xdo.Run("getwindowgeometry", "--shell", window).Contains($"WIDTH={ScreenWidth}\n", StringComparison.Ordinal), "F11 did not make the window cover the screen");
             }
         }, $"{ScreenWidth}x{ScreenHeight}");
 
@@ -59,28 +57,31 @@ public sealed class WindowResizeTests
 
         // The window manager's and the scene's pace decide when the new size shows, so a capture that still has
         // the old one is followed by another.
-        var clock = Stopwatch.StartNew();
-        string captured;
-        do
+        var captured = string.Empty;
+        Poll.Until(() =>
         {
             var before = Captures(scene).Count;
-            Press(xdo, "c");
-            Assert.True(Poll.Until(() => Captures(scene).Count > before, Patience), "no capture came after the C key:\n" + scene.Transcript());
-
+            HoldUntil(xdo, "c", () => Captures(scene).Count > before, "no capture came after the C key:\n" + scene.Transcript());
             captured = Captures(scene)[^1];
-        }
-        while (!captured.StartsWith($"captured: {size} ", StringComparison.Ordinal) && clock.Elapsed < Patience);
+            return captured.StartsWith($"captured: {size} ", StringComparison.Ordinal);
+        }, Patience);
 
         return (captured, new CapturedFrame(File.ReadAllBytes(capture)));
     }
 
     private static List<string> Captures(ChildProgram scene) => [.. scene.Output.Where(static line => line.StartsWith("captured:", StringComparison.Ordinal))];
 
-    /// <summary>Holds a key long enough for a frame to see it down.</summary>
-    private static void Press(XdoTool xdo, string key)
+    /// <summary>Holds <paramref name="key"/> down until what the press does has happened (<paramref name="done"/>), then lets it go.</summary>
+    private static void HoldUntil(XdoTool xdo, string key, Func<bool> done, string failure)
     {
         xdo.Run("keydown", key);
-        Thread.Sleep(80);
-        xdo.Run("keyup", key);
+        try
+        {
+            Assert.True(Poll.Until(done, Patience), failure);
+        }
+        finally
+        {
+            xdo.Run("keyup", key);
+        }
     }
 }

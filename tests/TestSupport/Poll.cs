@@ -1,9 +1,12 @@
 using System.Diagnostics;
 
-namespace PavonaRush.Window.Tests;
+namespace PavonaRush.Testing;
 
-/// <summary>Waiting for something a separate process or the X server will make true, however slow the machine.</summary>
-internal static class Poll
+/// <summary>
+/// The one way a test waits: for something another thread, a separate process or the X server will make true,
+/// checked again and again until it holds or a generous limit has passed, however slow the machine.
+/// </summary>
+public static class Poll
 {
     /// <summary>How often a condition is checked again.</summary>
     private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(50);
