@@ -54,6 +54,6 @@ public sealed class CoreCopyTests
         public readonly Stack<string> Undo = new();
 
         // Throws when a second copy shares the first one's dictionary.
-        protected override void Awake() => ByName.Add("awoken", GameObject);
+        protected internal override void Awake() => ByName.Add("awoken", GameObject);
     }
 }

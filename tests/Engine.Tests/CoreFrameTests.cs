@@ -111,7 +111,7 @@ public sealed class CoreFrameTests
     {
         public int Updates { get; private set; }
 
-        protected override void Update() => Updates++;
+        protected internal override void Update() => Updates++;
     }
 
     private sealed class FailingMeasurer : ITextMeasurer

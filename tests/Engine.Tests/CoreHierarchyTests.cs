@@ -154,7 +154,7 @@ public sealed class CoreHierarchyTests
     {
         public int Updates { get; private set; }
 
-        protected override void Update() => Updates++;
+        protected internal override void Update() => Updates++;
     }
 
     private sealed class Grown : Behaviour
@@ -164,10 +164,10 @@ public sealed class CoreHierarchyTests
     /// <summary>Adds a component to its own object in every enable, disable and destroy step.</summary>
     private sealed class Grower : Behaviour
     {
-        protected override void OnEnable() => GameObject.AddComponent<Grown>();
+        protected internal override void OnEnable() => GameObject.AddComponent<Grown>();
 
-        protected override void OnDisable() => GameObject.AddComponent<Grown>();
+        protected internal override void OnDisable() => GameObject.AddComponent<Grown>();
 
-        protected override void OnDestroy() => GameObject.AddComponent<Grown>();
+        protected internal override void OnDestroy() => GameObject.AddComponent<Grown>();
     }
 }

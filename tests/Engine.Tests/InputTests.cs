@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Input;
@@ -265,8 +264,7 @@ public sealed class InputTests
         var state = new InputState();
         var script = new ScriptedInput();
         state.Source = script;
-        var beginFrame = typeof(InputState).GetMethod("BeginFrame", BindingFlags.Instance | BindingFlags.NonPublic)!
-            .CreateDelegate<Action>(state);
+        Action beginFrame = state.BeginFrame;
         void Script() => script.Drag(Vector2.Zero, new Vector2(300, 300), 50).TouchDown(2, Vector2.One)
             .PressKey(KeyCode.A).TapKey(KeyCode.B).Scroll(1).TouchUp(2).PressPad(GamepadButton.A)
             .MoveStick(Vector2.UnitX).MoveStick(Vector2.Zero).Wait(5);

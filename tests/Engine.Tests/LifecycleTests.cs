@@ -92,19 +92,19 @@ public sealed class LifecycleTests
     {
         public static List<string> Journal { get; set; } = [];
 
-        protected override void Awake() => Journal.Add("Awake");
+        protected internal override void Awake() => Journal.Add("Awake");
 
-        protected override void OnEnable() => Journal.Add("OnEnable");
+        protected internal override void OnEnable() => Journal.Add("OnEnable");
 
-        protected override void Start() => Journal.Add("Start");
+        protected internal override void Start() => Journal.Add("Start");
 
-        protected override void Update() => Journal.Add("Update");
+        protected internal override void Update() => Journal.Add("Update");
 
-        protected override void LateUpdate() => Journal.Add("LateUpdate");
+        protected internal override void LateUpdate() => Journal.Add("LateUpdate");
 
-        protected override void OnDisable() => Journal.Add("OnDisable");
+        protected internal override void OnDisable() => Journal.Add("OnDisable");
 
-        protected override void OnDestroy() => Journal.Add("OnDestroy");
+        protected internal override void OnDestroy() => Journal.Add("OnDestroy");
     }
 
     private sealed class Linker : Behaviour
@@ -116,6 +116,6 @@ public sealed class LifecycleTests
 
         public int AwakeCount { get; private set; }
 
-        protected override void Awake() => AwakeCount++;
+        protected internal override void Awake() => AwakeCount++;
     }
 }

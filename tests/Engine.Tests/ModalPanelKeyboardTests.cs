@@ -403,7 +403,7 @@ public sealed class ModalPanelKeyboardTests
     {
         public int Taps { get; private set; }
 
-        protected override void Update()
+        protected internal override void Update()
         {
             var input = World.Current.Input;
             if (!ModalPanel.OwnsKeys && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Escape) ||

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
-using PavonaRush.Engine.Physics;
 using PavonaRush.Engine.Timing;
 using Xunit.Abstractions;
 using static PavonaRush.Engine.Tests.PhysicsScene;
@@ -38,7 +36,7 @@ public sealed class PhysicsCostTests(ITestOutputHelper output)
 
         var physics = host.World.Physics;
         // The world calls this once per fixed step; the test calls it alone to time and weigh the physics by itself.
-        var step = typeof(PhysicsWorld).GetMethod("Step", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action<float>>(physics);
+        Action<float> step = physics.Step;
         Assert.Equal(70, physics.ColliderCount);
         Assert.Equal(10, physics.BodyCount);
         // The first round lets the runtime settle (compilation, the pair sets reaching their size); the cost

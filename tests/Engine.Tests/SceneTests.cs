@@ -85,13 +85,13 @@ public sealed class SceneTests
     {
         public static int LeftBehindUpdates { get; set; }
 
-        protected override void Awake() => LeftBehindUpdates = 0;
+        protected internal override void Awake() => LeftBehindUpdates = 0;
 
-        protected override void OnDestroy() => new GameObject("Farewell sound").AddComponent<LeftBehind>();
+        protected internal override void OnDestroy() => new GameObject("Farewell sound").AddComponent<LeftBehind>();
     }
 
     private sealed class LeftBehind : Behaviour
     {
-        protected override void Update() => Farewell.LeftBehindUpdates++;
+        protected internal override void Update() => Farewell.LeftBehindUpdates++;
     }
 }

@@ -227,7 +227,7 @@ public sealed class ScreenFocusTests
 
         public int Rolls { get; private set; }
 
-        protected override void Update()
+        protected internal override void Update()
         {
             var input = World.Current.Input;
             if (ModalPanel.OwnsKeys || ScreenFocus.OwnsKeys)
