@@ -52,9 +52,10 @@ public sealed class ShareDialog
 
     private static readonly Color Ink = Color.FromHex(0x3B2A6B);
     private static readonly Color InkSoft = Color.FromHex(0x6E5FA0);
-    private static readonly Color Accent = Color.FromHex(0x8A5CF6);
+    private static readonly Color Accent = Color.FromHex(0x7B50E8);
     private static readonly Color Action = Color.FromHex(0xFF6FA8);
     private static readonly Color Lilac = Color.FromHex(0xD9C8FA);
+    private static readonly Color Night = Color.FromHex(0x2E2058);
     private static Sprite? cardSprite;
     private static Sprite? pillSprite;
     private readonly IAddressOpener? opener;
@@ -205,7 +206,7 @@ public sealed class ShareDialog
         }
         else
         {
-            UiFactory.Text(UiFactory.Stretch(NoPictureName, frame.Transform, 40f), texts.NoPicture, 48f, InkSoft);
+            UiFactory.Text(UiFactory.Stretch(NoPictureName, frame.Transform, 40f), texts.NoPicture, 48f, Ink);
         }
 
         if (!string.IsNullOrEmpty(request.Text))
@@ -219,12 +220,12 @@ public sealed class ShareDialog
         var both = picture is not null && hasText;
         if (picture is not null)
         {
-            AddButton(card.Transform, OpenButtonName, texts.OpenPicture, bottom, new Vector2(both ? -220f : 0f, 230f), Accent, () => OpenPicture());
+            AddButton(card.Transform, OpenButtonName, texts.OpenPicture, bottom, new Vector2(both ? -220f : 0f, 230f), Accent, Color.White, () => OpenPicture());
         }
 
         if (hasText)
         {
-            copyLabel = AddButton(card.Transform, CopyButtonName, texts.CopyText, bottom, new Vector2(both ? 220f : 0f, 230f), Action, CopyText).Label;
+            copyLabel = AddButton(card.Transform, CopyButtonName, texts.CopyText, bottom, new Vector2(both ? 220f : 0f, 230f), Action, Night, CopyText).Label;
         }
 
         return Finish(canvas, card);
@@ -233,17 +234,17 @@ public sealed class ShareDialog
     /// <summary>Adds the close button, which Escape stands for, at the foot of the card.</summary>
     private GameObject Finish(Canvas canvas, RectTransform card)
     {
-        var close = AddButton(card.Transform, CloseButtonName, texts.Close, new Vector2(0.5f, 0f), new Vector2(0f, 90f), InkSoft, Close).Button;
+        var close = AddButton(card.Transform, CloseButtonName, texts.Close, new Vector2(0.5f, 0f), new Vector2(0f, 90f), InkSoft, Color.White, Close).Button;
         canvas.GameObject.AddComponent<ModalPanel>().BackButtons = [close];
         return canvas.GameObject;
     }
 
-    /// <summary>A pill-shaped button with a white label.</summary>
-    private static (Button Button, Text Label) AddButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Color color, Action onClick)
+    /// <summary>A pill-shaped button of <paramref name="color"/> with a label of <paramref name="labelColor"/>.</summary>
+    private static (Button Button, Text Label) AddButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Color color, Color labelColor, Action onClick)
     {
         var rect = UiFactory.Place(name, parent, anchor, position, new Vector2(400f, 120f));
         var button = UiFactory.Button(UiFactory.Image(rect, pillSprite ??= RoundedSprites.Rounded(60f, "ShareDialogPill"), color));
         button.OnClick.Add(onClick);
-        return (button, UiFactory.Text(UiFactory.Stretch("Label", rect.Transform, 12f), label, 48f, Color.White, bold: true));
+        return (button, UiFactory.Text(UiFactory.Stretch("Label", rect.Transform, 12f), label, 48f, labelColor, bold: true));
     }
 }

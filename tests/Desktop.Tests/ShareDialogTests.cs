@@ -172,6 +172,31 @@ public sealed class ShareDialogTests : IDisposable
 
     private static string? Label(GameObject panel, string button) => Find(Find(panel, button), "Label").GetComponent<Text>()!.Content;
 
+    public static TheoryData<string> Requests => new() { "picture and text", "no picture", "nothing yet" };
+
+    [Theory]
+    [MemberData(nameof(Requests))]
+    public void Every_text_on_the_sheet_reads_at_four_and_a_half_to_one_over_a_light_or_a_dark_game(string request)
+    {
+        WritePicture(new Color(1f, 0f, 0f));
+        sheet.Share(request switch
+        {
+            "picture and text" => new ShareRequest("Pavona Rush 3D", "Can you do better ?", SharedPath),
+            "no picture" => new ShareRequest("Pavona Rush 3D", "Can you do better ?", folder.File("missing.png")),
+            _ => new ShareRequest(null, null, null),
+        });
+        host.RunFrame();
+        host.World.Ui.UpdateLayout();
+
+        var readings = new[] { Color.White, Color.Black }
+            .SelectMany(game => TextContrast.Measure(host.World.Ui, game))
+            .Where(r => r.Path.StartsWith(ShareDialog.RootName + "/", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.NotEmpty(readings);
+        Assert.All(readings, r => Assert.True(r.Ratio >= 4.5, r.ToString()));
+    }
+
     private static GameObject Find(GameObject root, string name)
     {
         foreach (var rect in root.GetComponentsInChildren<RectTransform>(includeInactive: true))

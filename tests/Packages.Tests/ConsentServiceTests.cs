@@ -200,7 +200,7 @@ public sealed class ConsentServiceTests
         Assert.Equal(Color.Black, Part(popup, "ConsentDescription").GetComponent<Text>()!.Color);
         Assert.Equal(Color.Black, Part(popup, "ConsentDescription2").GetComponent<Text>()!.Color);
         Assert.Equal(Yellow, Part(popup, "ConsentOk").GetComponent<Image>()!.Color);
-        Assert.Equal(Color.White, Part(popup, "ConsentOk/Text").GetComponent<Text>()!.Color);
+        Assert.Equal(Settings().ButtonTextColor, Part(popup, "ConsentOk/Text").GetComponent<Text>()!.Color);
 
         panels.Host.RunFrames(1);
         panels.Host.World.Ui.UpdateLayout();
@@ -250,7 +250,7 @@ public sealed class ConsentServiceTests
         var picture = Resources.Load<Texture2D>(ticked ? "Images/checkbox_checked" : "Images/checkbox_unchecked");
         Assert.Same(picture, Part(popup, "ConsentAccept/ConsentCheckBox").GetComponent<Image>()!.Sprite!.Texture);
         Assert.Equal(ticked ? Green : Yellow, Part(popup, "ConsentAccept").GetComponent<Image>()!.Color);
-        Assert.Equal(Color.White, Part(popup, "ConsentAccept/Text").GetComponent<Text>()!.Color);
+        Assert.Equal(ticked ? Settings().ButtonTextColorSelected : Settings().ButtonTextColor, Part(popup, "ConsentAccept/Text").GetComponent<Text>()!.Color);
         Assert.Equal(ticked, Part(popup, "ConsentOk").GetComponent<Button>()!.Interactable);
     }
 }

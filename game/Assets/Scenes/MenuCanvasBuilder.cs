@@ -45,15 +45,15 @@ public static class MenuCanvasBuilder
 
         registry.ContainerWinMessage = Message(root, "ContainerWinMessage", "MenuWin", "Completed", Palette.Success);
         BuildReward(root, registry);
-        registry.ButtonContinue = CallToAction(root, "ButtonContinue", "MenuWin", "Continue", Palette.Action, shine: true);
+        registry.ButtonContinue = CallToAction(root, "ButtonContinue", "MenuWin", "Continue", Palette.Action, Palette.InkDeep, shine: true);
 
         registry.ContainerLooseMessage = Message(root, "ContainerLooseMessage", "MenuLoose", "Failed", Palette.Danger);
-        CallToAction(root, "ButtonRetry", "MenuLoose", "Retry", Palette.Accent, shine: false);
+        CallToAction(root, "ButtonRetry", "MenuLoose", "Retry", Palette.Accent, Color.White, shine: false);
 
         // The start call sits on the left panel, so it slides away with it when the level starts.
         var left = UiBuilder.Stretch("Left", root, tag: "MenuAll");
         MenuAnimations.SidePanel(left.GameObject, -1f);
-        CallToAction(left.Transform, "TapToStart", "MenuMain", "Play", Palette.Action, shine: true);
+        CallToAction(left.Transform, "TapToStart", "MenuMain", "Play", Palette.Action, Palette.InkDeep, shine: true);
         HowToPlay(left.Transform);
         registry.ButtonSettings = UiBuilder.IconButton("ButtonSettings", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -130f), 150f, GameSpritePaths.Gear, Palette.Accent).GameObject;
         registry.ButtonShare = UiBuilder.IconButton("ButtonShare", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -310f), 150f, GameSpritePaths.Share, Palette.Accent).GameObject;
@@ -96,9 +96,12 @@ public static class MenuCanvasBuilder
         MenuAnimations.PopIn(container.GameObject);
         var ribbon = UiBuilder.Box("Ribbon", container.Transform, UiBuilder.Middle, new Vector2(0f, 50f), new Vector2(840f, 190f));
         UiBuilder.Image(ribbon, GameSpritePaths.Pill, ribbonColor);
-        UiBuilder.Text(UiBuilder.Stretch("Title", ribbon.Transform, 10f), titleKey, 104f, Color.White);
+        UiBuilder.Text(UiBuilder.Stretch("Title", ribbon.Transform, 10f), titleKey, 104f, Palette.InkDeep);
+        // The level line stands on a card of its own: the game behind the veil is too light for white text.
+        var card = UiBuilder.Box("LevelCard", container.Transform, UiBuilder.Middle, new Vector2(0f, -125f), new Vector2(540f, 100f));
+        UiBuilder.Image(card, GameSpritePaths.Pill, Color.White.WithAlpha(0.92f));
         var level = UiBuilder.Box("Level", container.Transform, UiBuilder.Middle, new Vector2(0f, -125f), new Vector2(860f, 100f));
-        UiBuilder.Text(level, "Level", 72f, Color.White);
+        UiBuilder.Text(level, "Level", 72f, Palette.Ink);
         return container.GameObject;
     }
 
@@ -125,7 +128,7 @@ public static class MenuCanvasBuilder
         registry.SkinRewardContainer = UiBuilder.Box("SkinRewardContainer", root, UiBuilder.Middle, Vector2.Zero, new Vector2(400f, 400f), tag: SkinsOnlyTag).GameObject;
     }
 
-    private static GameObject CallToAction(Transform root, string name, string tag, string textKey, Color color, bool shine)
+    private static GameObject CallToAction(Transform root, string name, string tag, string textKey, Color color, Color textColor, bool shine)
     {
         // Taps go through to the background, which is the game's tap; the pill only shows where to tap.
         var pill = UiBuilder.Box(name, root, UiBuilder.BottomMiddle, new Vector2(0f, 360f), new Vector2(760f, 150f), tag: tag);
@@ -145,7 +148,7 @@ public static class MenuCanvasBuilder
         }
 
         // Longer translations shrink to stay on one line rather than wrap.
-        FitOnOneLine(UiBuilder.Text(UiBuilder.Stretch("Text", pill.Transform, 20f), textKey, 62f, Color.White));
+        FitOnOneLine(UiBuilder.Text(UiBuilder.Stretch("Text", pill.Transform, 20f), textKey, 62f, textColor));
         return pill.GameObject;
     }
 }

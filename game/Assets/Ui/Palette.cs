@@ -11,8 +11,11 @@ public static class Palette
     /// <summary>Secondary text on light panels.</summary>
     public static readonly Color InkSoft = Color.FromHex(0x6E5FA0);
 
-    /// <summary>Buttons and highlights.</summary>
-    public static readonly Color Accent = Color.FromHex(0x8A5CF6);
+    /// <summary>Text on the bright calls to action and the win and lose ribbons.</summary>
+    public static readonly Color InkDeep = Color.FromHex(0x2E2058);
+
+    /// <summary>Buttons and highlights; deep enough for white text on it to read.</summary>
+    public static readonly Color Accent = Color.FromHex(0x7B50E8);
 
     /// <summary>The continue and start calls to action.</summary>
     public static readonly Color Action = Color.FromHex(0xFF6FA8);

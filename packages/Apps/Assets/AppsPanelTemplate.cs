@@ -57,7 +57,8 @@ internal static class AppsPanelTemplate
     {
         var rect = UiFactory.Place(AppsService.APPS_BUTTON_NAME, content, new Vector2(0.5f, 0f), new Vector2(0f, ButtonMargin), new Vector2(520f, ButtonHeight), new Vector2(0.5f, 0f));
         rect.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var image = UiFactory.Image(rect, EngineResources.Load<Sprite>(AppsSpritePaths.Pill), PanelPalette.Lilac);
+        // The label takes the record's light blue, which reads only on a deep fill.
+        var image = UiFactory.Image(rect, EngineResources.Load<Sprite>(AppsSpritePaths.Pill), PanelPalette.Night);
         var button = UiFactory.Button(image);
         UiFactory.Text(UiFactory.Stretch("Text", rect.Transform, 12f), "Close", 52f, PanelPalette.Ink, bold: true);
         return button;

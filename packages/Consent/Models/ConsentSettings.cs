@@ -1,5 +1,6 @@
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Services;
+using PavonaRush.Engine.UI;
 
 namespace Murlovan.Consent.Models;
 
@@ -15,11 +16,14 @@ public sealed class ConsentSettings
     /// <summary>Image of the accept and OK buttons, and of the accept button while unticked: a gold yellow.</summary>
     public Color ButtonColor { get; } = Color.FromBytes(233, 192, 56, 255);
 
-    /// <summary>Label of the accept and OK buttons, and of the accept button while unticked.</summary>
-    public Color ButtonTextColor { get; } = Color.White;
+    /// <summary>
+    /// Label of the accept and OK buttons, and of the accept button while unticked: night violet, since white on the
+    /// gold yellow reads at under 2 to 1.
+    /// </summary>
+    public Color ButtonTextColor { get; } = PanelPalette.Night;
 
-    /// <summary>Label of the accept button while ticked.</summary>
-    public Color ButtonTextColorSelected { get; } = Color.White;
+    /// <summary>Label of the accept button while ticked: night violet, since white on the sage green reads at under 3 to 1.</summary>
+    public Color ButtonTextColorSelected { get; } = PanelPalette.Night;
 
     /// <summary>Image of the accept button while ticked: a sage green.</summary>
     public Color ButtonColorSelected { get; } = Color.FromBytes(124, 161, 107, 255);

@@ -1,13 +1,14 @@
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
 
 namespace Murlovan.Rating.Assets;
 
 /// <summary>The popup's own button fills, beside the shared panel colours; the settings record colours the rest.</summary>
 internal static class RatingLook
 {
-    /// <summary>Pale lilac of the "Rate" button.</summary>
-    public static readonly Color EvaluateFill = Color.FromHex(0xE9DFFD);
+    /// <summary>Deep violet of the "Rate" button: the record's light blue labels read only on a deep fill.</summary>
+    public static readonly Color EvaluateFill = Color.FromHex(0x2A1B5C);
 
-    /// <summary>Paler lilac of the other buttons.</summary>
-    public static readonly Color ButtonFill = Color.FromHex(0xF3EEFC);
+    /// <summary>Night violet of the other buttons.</summary>
+    public static readonly Color ButtonFill = PanelPalette.Night;
 }

@@ -33,7 +33,8 @@ internal static class CreditContainerTemplate
 
         var buttons = UiFactory.Place(CreditService.CREDIT_BUTTONS_NAME, content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(480f, 120f));
         var close = UiFactory.Stretch(CreditService.CREDIT_CLOSE_BUTTON, buttons.Transform);
-        var closeButton = UiFactory.Button(UiFactory.Image(close, SettingsSprites.Load(SettingsSprites.Pill), PanelPalette.Lilac));
+        // The label takes the record's light blue, which reads only on a deep fill.
+        var closeButton = UiFactory.Button(UiFactory.Image(close, SettingsSprites.Load(SettingsSprites.Pill), PanelPalette.Night));
         var closeLabel = UiFactory.Text(UiFactory.Stretch("Text", close.Transform, 12f), "Close", 52f, Constants.DEFAULT_BUTTONS_COLOR, bold: true);
         closeLabel.Wrap = false;
 

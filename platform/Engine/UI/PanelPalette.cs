@@ -11,8 +11,11 @@ public static class PanelPalette
     /// <summary>Softer violet of secondary text.</summary>
     public static readonly Color InkSoft = Color.FromHex(0x6E5FA0);
 
-    /// <summary>Violet of the main buttons.</summary>
-    public static readonly Color Accent = Color.FromHex(0x8A5CF6);
+    /// <summary>Violet of the main buttons; deep enough for white text on it to read.</summary>
+    public static readonly Color Accent = Color.FromHex(0x7B50E8);
+
+    /// <summary>Night violet of the buttons whose label keeps a panel's light blue, and of dark labels on bright buttons.</summary>
+    public static readonly Color Night = Color.FromHex(0x1E1442);
 
     /// <summary>Pink of calls to action.</summary>
     public static readonly Color Action = Color.FromHex(0xFF6FA8);
