@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Core;
@@ -173,7 +174,23 @@ public sealed class ResourceTests : IDisposable
         { "a link to a picture", "Images/star.png", file => File.CreateSymbolicLink(file, WriteBeside(file, PngFixture.BlankGrey(2, 2))), "link" },
         { "a link to a sound", "Sounds/walk.wav", file => File.CreateSymbolicLink(file, WriteBeside(file, WavCodec.Encode([0.5f], 1, 8000))), "link" },
         { "a pipe in a picture's place", "Images/star.png", MakePipe, "not a regular file" },
+        { "a mono sound of 1 kHz over two minutes", "Sounds/walk.wav", file => File.WriteAllBytes(file, Wav8(1, 1000, 120_001)), "5,760,048 samples" },
+        { "an 8-channel sound of 16 kHz over 15 s", "Sounds/walk.wav", file => File.WriteAllBytes(file, Wav8(8, 16_000, 240_001)), "5,760,024 samples" },
     };
+
+    [Fact]
+    public void A_user_sound_just_within_the_decoded_bound_replaces_the_built_in_clip()
+    {
+        _ = new HeadlessHost();
+        Directory.CreateDirectory(Path.Combine(folder, "Sounds"));
+        File.WriteAllBytes(Path.Combine(folder, "Sounds", "walk.wav"), Wav8(1, 1000, 120_000));
+        Resources.Resources.Register("Sounds/walk", () => AudioClip.FromMono("walk", [0.1f], 44100));
+        Resources.Resources.UserAssetFolder = folder;
+
+        var walk = Resources.Resources.Load<AudioClip>("Sounds/walk")!;
+
+        Assert.Equal((1, 1000, 120_000), (walk.Channels, walk.SampleRate, walk.FrameCount));
+    }
 
     [Theory]
     [MemberData(nameof(RefusedUserFiles))]
@@ -219,6 +236,27 @@ public sealed class ResourceTests : IDisposable
 
         Assert.Equal((3, 3), (star.Width, star.Height));
         Assert.Equal(Color.FromBytes(50, 50, 50, 120), star.GetPixel(1, 0));
+    }
+
+    /// <summary>An 8-bit PCM WAV file of silence.</summary>
+    private static byte[] Wav8(int channels, int rate, int frames)
+    {
+        var length = channels * frames;
+        var bytes = new byte[44 + length];
+        "RIFF"u8.CopyTo(bytes);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), 36 + length);
+        "WAVEfmt "u8.CopyTo(bytes.AsSpan(8));
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(20), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(22), (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(24), rate);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(28), rate * channels);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(32), (short)channels);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(34), 8);
+        "data"u8.CopyTo(bytes.AsSpan(36));
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(40), length);
+        bytes.AsSpan(44).Fill(128);
+        return bytes;
     }
 
     private static void WritePadded(string file, byte[] start, int length)

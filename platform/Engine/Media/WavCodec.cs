@@ -61,6 +61,21 @@ public static class WavCodec
     /// <summary>Decodes a WAV file into float samples.</summary>
     public static WavData Decode(ReadOnlySpan<byte> data)
     {
+        var chunk = FindData(data);
+        var samples = ReadSamples(data.Slice(chunk.Start, chunk.Length), chunk.Width, chunk.Channels);
+        return new WavData(samples, chunk.Channels, chunk.SampleRate);
+    }
+
+    /// <summary>Reads the channels, rate and length of a WAV file from its header, without decoding its samples.</summary>
+    public static WavLayout ReadLayout(ReadOnlySpan<byte> data)
+    {
+        var chunk = FindData(data);
+        return new WavLayout(chunk.Channels, chunk.SampleRate, chunk.Length / chunk.Width / chunk.Channels);
+    }
+
+    /// <summary>Finds the format and the sound data of a file that can be read, or says what is wrong.</summary>
+    private static (int Width, int Channels, int SampleRate, int Start, int Length) FindData(ReadOnlySpan<byte> data)
+    {
         if (data.Length < 12 || !data[..4].SequenceEqual("RIFF"u8) || !data.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
             throw new InvalidDataException("Not a WAV file: the RIFF/WAVE header is missing.");
@@ -112,13 +127,13 @@ public static class WavCodec
                 }
 
                 CheckLayout(channels, sampleRate);
-                var samples = ReadSamples(body, format, bits, channels);
-                if (samples.Length == 0)
+                var width = SampleWidth(format, bits);
+                if (size / width / channels == 0)
                 {
                     throw new InvalidDataException("The WAV file holds no whole sample frame.");
                 }
 
-                return new WavData(samples, channels, sampleRate);
+                return (width, channels, sampleRate, bodyStart, size);
             }
 
             offset = bodyStart + size + (size & 1);
@@ -136,16 +151,17 @@ public static class WavCodec
         }
     }
 
-    private static float[] ReadSamples(ReadOnlySpan<byte> body, ushort format, int bits, int channels)
+    private static int SampleWidth(ushort format, int bits) => (format, bits) switch
     {
-        var width = (format, bits) switch
-        {
-            (FormatPcm, 8) => 1,
-            (FormatPcm, 16) => 2,
-            (FormatPcm, 24) => 3,
-            (FormatFloat, 32) => 4,
-            _ => throw new InvalidDataException($"WAV files of format {format} with {bits}-bit samples are not supported."),
-        };
+        (FormatPcm, 8) => 1,
+        (FormatPcm, 16) => 2,
+        (FormatPcm, 24) => 3,
+        (FormatFloat, 32) => 4,
+        _ => throw new InvalidDataException($"WAV files of format {format} with {bits}-bit samples are not supported."),
+    };
+
+    private static float[] ReadSamples(ReadOnlySpan<byte> body, int width, int channels)
+    {
         var count = body.Length / width / channels * channels;
         var samples = new float[count];
         for (var i = 0; i < count; i++)

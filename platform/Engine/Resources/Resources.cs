@@ -1,3 +1,4 @@
+using System.Globalization;
 using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
@@ -15,7 +16,8 @@ namespace PavonaRush.Engine.Resources;
 /// built-in texture or sprite of that path (a sprite keeps a centre pivot), and a sound file
 /// <c>&lt;folder&gt;/&lt;path&gt;.wav</c> a built-in audio clip. Only a regular file (never a link, a pipe or a
 /// device) of at most <see cref="MaxUserFileBytes"/> is read, and a picture at most
-/// <see cref="MaxUserPictureSide"/> pixels wide and high, checked from its header before it is decoded; a file
+/// <see cref="MaxUserPictureSide"/> pixels wide and high, and a sound of at most <see cref="MaxUserSoundSamples"/>
+/// once made ready to play, each checked from its header before it is decoded; a file
 /// refused or that cannot be read is reported in one line and the built-in one is used. Templates and materials
 /// have no file form.
 /// </summary>
@@ -26,6 +28,19 @@ public static class Resources
 
     /// <summary>Largest width and height of a user picture (4096 pixels; one such picture takes 64 MB decoded).</summary>
     public const int MaxUserPictureSide = 4096;
+
+    /// <summary>
+    /// The rate a user sound's size is counted at, in frames per second: the usual rate of a sound output, to
+    /// which every sound is converted to be played.
+    /// </summary>
+    public const int SoundOutputRate = 48_000;
+
+    /// <summary>
+    /// Most samples (frames × channels) a user sound may hold once converted to <see cref="SoundOutputRate"/>: two
+    /// minutes of mono, one of stereo, 15 seconds of 8 channels. A small file of a low rate would otherwise grow
+    /// to gigabytes when it is made ready to play.
+    /// </summary>
+    public const long MaxUserSoundSamples = SoundOutputRate * 120L;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, ResourceEntry> Entries = new(StringComparer.Ordinal);
@@ -199,7 +214,7 @@ public static class Resources
             {
                 Texture2D original => PictureFrom(bytes, key, original.Smooth),
                 Sprite sprite => SpriteFrom(PictureFrom(bytes, key, sprite.Texture.Smooth), sprite),
-                _ => SoundFrom(bytes, ((AudioClip)builtIn!).Name),
+                _ => SoundFrom(bytes, file, key, ((AudioClip)builtIn!).Name),
             };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
@@ -225,8 +240,18 @@ public static class Resources
         return new Sprite(texture, new RectangleF(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f), border, builtIn.Name);
     }
 
-    private static AudioClip SoundFrom(byte[] bytes, string name)
+    private static AudioClip? SoundFrom(byte[] bytes, string file, string key, string name)
     {
+        var layout = WavCodec.ReadLayout(bytes);
+        var played = layout.SamplesAt(SoundOutputRate);
+        if (played > MaxUserSoundSamples)
+        {
+            Log.Warning(string.Create(
+                CultureInfo.InvariantCulture,
+                $"User asset {file} is not used: its {layout.Seconds:0.#} s in {layout.Channels} channel(s) hold {played:N0} samples at {SoundOutputRate / 1000} kHz, more than the {MaxUserSoundSamples:N0} a sound may hold; the built-in \"{key}\" is used."));
+            return null;
+        }
+
         var sound = WavCodec.Decode(bytes);
         return new AudioClip(name, sound.Samples, sound.Channels, sound.SampleRate);
     }
