@@ -11,13 +11,24 @@ public static class Composition
     /// notification store, analytics log, address opener, device with the <c>--lang</c> language), on
     /// <paramref name="clock"/>, in <paramref name="platform"/>; the caller disposes it at the end of the run.
     /// Headless without a data folder: everything in memory, nothing written, with the desktop device for the
-    /// language, and a null <paramref name="platform"/>. When another run holds the data folder, writes the one
-    /// line that says so to <paramref name="error"/> and gives false.
+    /// language, and a null <paramref name="platform"/>; so too, with one line to <paramref name="error"/>, a run
+    /// whose environment names no absolute folder to keep its data in. When another run holds the data folder,
+    /// writes the one line that says so to <paramref name="error"/> and gives false.
     /// </summary>
     public static bool TryInstall(GameOptions options, TimeProvider clock, TextWriter error, out DesktopPlatform? platform)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
         platform = null;
-        if (options.Headless && options.DataDirectory is null)
+        var missing = options.DataDirectory is null
+            ? DesktopFolders.MissingFolderProblem(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            : null;
+        if (missing is not null && !options.Headless)
+        {
+            error.WriteLine($"warning: {missing}");
+        }
+
+        if ((options.Headless && options.DataDirectory is null) || missing is not null)
         {
             PlatformServices.ResetToDefaults();
             PlatformServices.Device = new DesktopDevice(options.Language);

@@ -24,15 +24,29 @@ public static class LogFileOpener
             options.DataDirectory,
             Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        if (folder is null)
+        {
+            // No absolute folder to keep it in: the run says so once, when its stores go to memory.
+            return null;
+        }
+
         var file = LogFile.TryOpen(folder, TimeProvider.System, out var problem);
         if (problem is not null)
         {
             error.WriteLine($"warning: {problem}");
         }
 
-        foreach (var entry in earlier.Entries)
+        try
         {
-            file?.Write(entry);
+            foreach (var entry in earlier.Entries)
+            {
+                file?.Write(entry);
+            }
+        }
+        catch (IOException ex)
+        {
+            // The file stops at its first failed write (a full disk); the run goes on with the terminal.
+            error.WriteLine($"warning: {ex.Message}");
         }
 
         return file;

@@ -7,7 +7,9 @@ namespace PavonaRush.Desktop;
 /// The user's folders for the game. On Linux and other Unix systems: data in <c>$XDG_DATA_HOME/PavonaRush3D</c>
 /// (else <c>~/.local/share/PavonaRush3D</c>) and cache in <c>$XDG_CACHE_HOME/PavonaRush3D</c> (else
 /// <c>~/.cache/PavonaRush3D</c>); on macOS under <c>~/Library</c>; on Windows under the local application data
-/// folder. A data-folder override (<c>--data-dir</c>) puts the cache in its <c>cache</c> subfolder. Folders are
+/// folder. A data-folder override (<c>--data-dir</c>) puts the cache in its <c>cache</c> subfolder. Relative values
+/// of the variables and of the home folder are ignored (<see cref="MissingFolderProblem"/> says when nothing is
+/// left for the data folder); a cache with nothing left goes in the data folder's <c>cache</c>. Folders are
 /// created private to the user (mode 0700); one that cannot be created is reported once.
 /// </summary>
 public sealed class DesktopFolders : IFolders
@@ -45,8 +47,12 @@ public sealed class DesktopFolders : IFolders
         }
         else
         {
-            DataFolder = Path.Combine(BaseFolder(environment("XDG_DATA_HOME"), home, ".local", "share"), ApplicationFolderName);
-            TemporaryCacheFolder = Path.Combine(BaseFolder(environment("XDG_CACHE_HOME"), home, ".cache"), ApplicationFolderName);
+            var data = BaseFolder(environment("XDG_DATA_HOME"), home, ".local", "share")
+                ?? throw new InvalidOperationException(MissingFolderProblem(environment, home));
+            DataFolder = Path.Combine(data, ApplicationFolderName);
+            TemporaryCacheFolder = BaseFolder(environment("XDG_CACHE_HOME"), home, ".cache") is { } cache
+                ? Path.Combine(cache, ApplicationFolderName)
+                : Path.Combine(DataFolder, "cache");
         }
 
         Create(DataFolder);
@@ -66,9 +72,31 @@ public sealed class DesktopFolders : IFolders
     /// </summary>
     public string UserAssetFolder => Path.Combine(DataFolder, UserAssetFolderName);
 
-    // Relative values of the XDG variables are invalid and ignored, as the base-directory rules say.
-    private static string BaseFolder(string? variable, string home, params string[] fallback) =>
-        !string.IsNullOrEmpty(variable) && Path.IsPathRooted(variable) ? variable : Path.Combine([home, .. fallback]);
+    /// <summary>
+    /// Null when the user's data folder can be found without an override; otherwise the one line that says why
+    /// not (on Linux: no absolute <c>XDG_DATA_HOME</c> and no absolute home folder), for a run that then keeps
+    /// its stores in memory.
+    /// </summary>
+    public static string? MissingFolderProblem(Func<string, string?> environment, string home)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (OperatingSystem.IsWindows() || BaseFolder(environment("XDG_DATA_HOME"), home) is not null)
+        {
+            return null;
+        }
+
+        return $"No data folder: the home folder \"{home}\" and XDG_DATA_HOME are not absolute paths; the level, settings and log are kept in memory for this run.";
+    }
+
+    /// <summary>
+    /// The base folder named by <paramref name="variable"/>, else <paramref name="fallback"/> under the home
+    /// folder; null when neither is an absolute path. Relative values are invalid and ignored, as the
+    /// base-directory rules say.
+    /// </summary>
+    internal static string? BaseFolder(string? variable, string home, params string[] fallback) =>
+        !string.IsNullOrEmpty(variable) && Path.IsPathRooted(variable) ? variable
+        : !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? Path.Combine([home, .. fallback])
+        : null;
 
     private static void Create(string folder)
     {

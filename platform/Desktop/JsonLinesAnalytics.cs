@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
 
@@ -88,33 +89,50 @@ public sealed class JsonLinesAnalytics(string dataFolder, TimeProvider? clock = 
 
     private void Append(ReadOnlySpan<byte> line)
     {
-        using var stream = Open();
-        var file = stream.SafeFileHandle;
-        var length = RandomAccess.GetLength(file);
-        if (length > 0 && length + line.Length > MaxFileBytes)
+        var file = Open();
+        try
         {
-            stream.Dispose();
-            File.Move(FilePath, FilePath + RotatedEnding, overwrite: true);
-            using var fresh = Open();
-            RandomAccess.Write(fresh.SafeFileHandle, line, 0);
-            return;
-        }
+            var length = RandomAccess.GetLength(file);
+            if (length > 0 && length + line.Length > MaxFileBytes)
+            {
+                file.Dispose();
+                File.Move(FilePath, FilePath + RotatedEnding, overwrite: true);
+                file = Open();
+                length = 0;
+            }
 
-        // A line cut short by an interrupted run is ended first, so that it spoils no other line.
-        Span<byte> last = stackalloc byte[1];
-        if (length > 0 && RandomAccess.Read(file, last, length - 1) == 1 && last[0] != (byte)'\n')
+            // A line cut short by an interrupted run is ended first, so that it spoils no other line.
+            Span<byte> last = stackalloc byte[1];
+            var endFirst = length > 0 && RandomAccess.Read(file, last, length - 1) == 1 && last[0] != (byte)'\n';
+            try
+            {
+                // Opened to append: each write lands at the end.
+                if (endFirst)
+                {
+                    RandomAccess.Write(file, "\n"u8, 0);
+                }
+
+                RandomAccess.Write(file, line, 0);
+            }
+            catch (IOException)
+            {
+                // A full disk can take part of a line: the file is cut back to what it held, whole lines only.
+                RandomAccess.SetLength(file, length);
+                throw;
+            }
+        }
+        finally
         {
-            RandomAccess.Write(file, "\n"u8, length++);
+            file.Dispose();
         }
-
-        RandomAccess.Write(file, line, length);
     }
 
     /// <summary>
     /// Opens the log, making it when missing. Whatever in its place is a link, or has no content (an empty file,
-    /// or a pipe or device, which would block or never end), is removed first and a new file is made.
+    /// or a pipe or device, which would block or never end), is removed first and a new file is made. The open
+    /// itself follows no link and waits on no pipe, and takes only the user's own file of one name.
     /// </summary>
-    private FileStream Open()
+    private SafeFileHandle Open()
     {
         var info = new FileInfo(FilePath);
         if (info.LinkTarget is not null || (info.Exists && info.Length == 0))
@@ -127,22 +145,13 @@ public sealed class JsonLinesAnalytics(string dataFolder, TimeProvider? clock = 
             File.Delete(FilePath);
         }
 
-        try
+        var file = SafeFiles.OpenOwn(FilePath, SafeFileAccess.AppendAndRead);
+        if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(file) & ~OwnerOnly) != 0)
         {
-            var created = PrivateFiles.CreateNewOptions(FileAccess.ReadWrite);
-            created.BufferSize = 0;
-            return new FileStream(FilePath, created);
+            // Logs of earlier versions were made readable by everyone; the handle is checked to be that log.
+            File.SetUnixFileMode(file, OwnerOnly);
         }
-        catch (IOException) when (File.Exists(FilePath))
-        {
-            var stream = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
-            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(stream.SafeFileHandle) & ~OwnerOnly) != 0)
-            {
-                // Logs of earlier versions were made readable by everyone.
-                File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly);
-            }
 
-            return stream;
-        }
+        return file;
     }
 }

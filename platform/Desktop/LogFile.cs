@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
 
@@ -11,8 +12,10 @@ namespace PavonaRush.Desktop;
 /// and, for errors, the stack that logged it. When the file would grow past its limit it becomes
 /// <c>game.log.1</c> (replacing the one before) and a new file starts. A line that comes again and again, as
 /// one logged every frame does, is written once; when a different line comes, or the file closes, one more line
-/// says how many times it came again. Files are mode 0600 in a 0700 folder, and a link in a file's place is
-/// never followed. When the file cannot be written it stops, and the engine log says so once.
+/// says how many times it came again. Files are mode 0600 in a 0700 folder; a link in a file's or the folder's
+/// place, a file with a second name and a pipe are refused, never followed or waited on. Each line goes in with one
+/// write at the file's end, so two runs that share the folder lose none of each other's lines. When the file
+/// cannot be written (a full disk) it stops, and the engine log says so once.
 /// </summary>
 public sealed class LogFile : ILogSink, IDisposable
 {
@@ -30,7 +33,7 @@ public sealed class LogFile : ILogSink, IDisposable
     private readonly TimeProvider clock;
     private readonly long maxBytes;
     private readonly IDisposable attachment;
-    private FileStream? stream;
+    private SafeFileHandle? file;
     private LogEntry last;
     private bool hasLast;
     private int repeats;
@@ -42,7 +45,7 @@ public sealed class LogFile : ILogSink, IDisposable
         Path = System.IO.Path.Combine(folder, FileName);
         this.clock = clock;
         this.maxBytes = maxBytes;
-        stream = OpenForAppend(Path);
+        file = OpenForAppend(Path);
         attachment = Log.Attach(this);
     }
 
@@ -58,20 +61,18 @@ public sealed class LogFile : ILogSink, IDisposable
     /// <summary>
     /// The log folder: <c>$XDG_STATE_HOME/PavonaRush3D</c> (else <c>~/.local/state/PavonaRush3D</c>); with a
     /// data-folder override, its <c>state</c> subfolder, so that a run on its own folder writes nothing elsewhere.
+    /// Null when neither the variable nor the home folder is an absolute path (relative values are ignored).
     /// </summary>
-    public static string DefaultFolder(string? dataDirectory, Func<string, string?> environment, string home)
+    public static string? DefaultFolder(string? dataDirectory, Func<string, string?> environment, string home)
     {
+        ArgumentNullException.ThrowIfNull(environment);
         if (!string.IsNullOrWhiteSpace(dataDirectory))
         {
             return System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), "state");
         }
 
-        // Relative values of the XDG variables are invalid and ignored, as the base-directory rules say.
-        var state = environment("XDG_STATE_HOME");
-        var root = !string.IsNullOrEmpty(state) && System.IO.Path.IsPathRooted(state)
-            ? state
-            : System.IO.Path.Combine(home, ".local", "state");
-        return System.IO.Path.Combine(root, DesktopFolders.ApplicationFolderName);
+        var root = DesktopFolders.BaseFolder(environment("XDG_STATE_HOME"), home, ".local", "state");
+        return root is null ? null : System.IO.Path.Combine(root, DesktopFolders.ApplicationFolderName);
     }
 
     /// <summary>
@@ -99,7 +100,7 @@ public sealed class LogFile : ILogSink, IDisposable
     {
         lock (gate)
         {
-            if (broken || stream is null)
+            if (broken || file is null)
             {
                 return;
             }
@@ -151,31 +152,22 @@ public sealed class LogFile : ILogSink, IDisposable
                 // The run is ending; a count that cannot be written is lost with nothing else.
             }
 
-            stream?.Dispose();
-            stream = null;
+            file?.Dispose();
+            file = null;
         }
     }
 
-    private static FileStream OpenForAppend(string path)
+    private static SafeFileHandle OpenForAppend(string path)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null)
-        {
-            throw new IOException($"{path} is a link, which is not followed");
-        }
-
-        if (!info.Exists)
-        {
-            return new FileStream(path, PrivateFiles.CreateNewOptions(FileAccess.Write));
-        }
-
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        var handle = SafeFiles.OpenOwn(path, SafeFileAccess.Append);
         if (!OperatingSystem.IsWindows())
         {
-            File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            // The handle is checked to be the user's own file of this one name: a log of an older run made
+            // readable by others is narrowed, and nothing else can be.
+            File.SetUnixFileMode(handle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
 
-        return stream;
+        return handle;
     }
 
     // The stack of the code that logged the error, without the log's own frames.
@@ -222,22 +214,30 @@ public sealed class LogFile : ILogSink, IDisposable
     private void Append(string text)
     {
         var bytes = Utf8.GetBytes(text + "\n");
-        if (stream!.Length > 0 && stream.Length + bytes.Length > maxBytes)
+        var length = RandomAccess.GetLength(file!);
+        if (length > 0 && length + bytes.Length > maxBytes)
         {
             Rotate();
         }
 
-        stream!.Write(bytes);
-        stream.Flush();
+        // Opened to append: the one write lands at the end of the file, wherever another run left it.
+        RandomAccess.Write(file!, bytes, 0);
     }
 
     private void Rotate()
     {
-        stream!.Dispose();
-        stream = null;
+        var mine = SafeFiles.FactsOf(file!).Identity;
+        var current = OpenForAppend(Path);
+        if (mine == default || SafeFiles.FactsOf(current).Identity == mine)
+        {
+            // The rename replaces a link at the rotated name instead of writing where it points.
+            current.Dispose();
+            File.Move(Path, RotatedPath, overwrite: true);
+            current = OpenForAppend(Path);
+        }
 
-        // The rename replaces a link at the rotated name instead of writing where it points.
-        File.Move(Path, RotatedPath, overwrite: true);
-        stream = new FileStream(Path, PrivateFiles.CreateNewOptions(FileAccess.Write));
+        // Else another run sharing the folder has rotated the file already: its new file is the one to write.
+        file!.Dispose();
+        file = current;
     }
 }

@@ -16,7 +16,9 @@ public static class PrivateFiles
 
     /// <summary>
     /// Creates <paramref name="folder"/> (and its parents) when missing, and closes it to other users: an
-    /// existing folder that group or others may enter is narrowed to 0700. For the application's own folders only.
+    /// existing folder that group or others may enter is narrowed to 0700. For the application's own folders
+    /// only: a link in the folder's place is refused (<see cref="LinkRefusedException"/>), never followed or
+    /// narrowed, and so is a folder of another user.
     /// </summary>
     public static void EnsurePrivateFolder(string folder)
     {
@@ -27,9 +29,10 @@ public static class PrivateFiles
         }
 
         Directory.CreateDirectory(folder, FolderMode);
-        if ((File.GetUnixFileMode(folder) & ~FolderMode) != 0)
+        using var handle = SafeFiles.OpenOwnFolder(folder);
+        if ((File.GetUnixFileMode(handle) & ~FolderMode) != 0)
         {
-            File.SetUnixFileMode(folder, FolderMode);
+            File.SetUnixFileMode(handle, FolderMode);
         }
     }
 
@@ -46,7 +49,7 @@ public static class PrivateFiles
         var temporary = $"{path}.{Guid.NewGuid():N}{TemporaryEnding}";
         try
         {
-            using (var stream = new FileStream(temporary, CreateNewOptions(FileAccess.Write)))
+            using (var stream = new FileStream(SafeFiles.OpenOwn(temporary, SafeFileAccess.CreateNew), FileAccess.Write, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -79,41 +82,33 @@ public static class PrivateFiles
     /// <summary>
     /// Reads <paramref name="path"/> when it is a regular file of 1 to <paramref name="maxBytes"/> bytes and gives
     /// its bytes; gives null when there is nothing of that name. Anything else gives null and the reason in
-    /// <paramref name="refusal"/>, without opening it: a link (never followed), a file over the limit, and an
-    /// empty one, which includes pipes and devices, whose size is 0 (opening a pipe would wait for a writer
-    /// forever, and a device may never end). Throws <see cref="IOException"/> or
+    /// <paramref name="refusal"/>: a link (never followed), a folder, a pipe or device (opened without waiting
+    /// for a writer, and never read), an empty file and one over the limit. Throws <see cref="IOException"/> or
     /// <see cref="UnauthorizedAccessException"/> when the file cannot be read.
     /// </summary>
     public static byte[]? ReadBounded(string path, int maxBytes, out string? refusal)
     {
-        refusal = null;
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null)
-        {
-            refusal = "it is a link, which is not followed";
-            return null;
-        }
-
-        if (!info.Exists)
+        using var handle = SafeFiles.OpenToRead(path, out var size, out refusal);
+        if (handle is null)
         {
             return null;
         }
 
-        if (info.Length == 0)
+        if (size == 0)
         {
-            refusal = "it is empty or not a regular file";
+            refusal = "it is empty";
             return null;
         }
 
-        if (info.Length > maxBytes)
+        if (size > maxBytes)
         {
             refusal = $"it is larger than {maxBytes} bytes";
             return null;
         }
 
         // One byte more than the size found above: a file that grows while it is read is never taken in whole.
-        using var stream = new FileStream(path, System.IO.FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[info.Length + 1];
+        using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        var buffer = new byte[size + 1];
         var length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
         if (length == buffer.Length)
         {
