@@ -34,6 +34,24 @@ public sealed class LogFileOpenerTests : IDisposable
     }
 
     [Fact]
+    public void On_a_full_disk_the_lines_from_before_the_file_opened_cost_one_line_and_the_run_goes_on()
+    {
+        using var disk = new FullDisk();
+        using var earlier = new LogCapture();
+        Log.Warning("the preference file was damaged and is kept aside");
+        disk.Fill();
+        using var error = new StringWriter();
+
+        using (LogFileOpener.Open(new GameOptions { Headless = true, DataDirectory = disk.Path }, error, earlier))
+        {
+            Log.Info("level 1 started");
+        }
+
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("could not be written", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_headless_run_kept_in_memory_writes_no_log_file_and_stops_capturing()
     {
         using var earlier = new LogCapture();
