@@ -1,4 +1,6 @@
+using System.Text;
 using Murlovan.Locale;
+using PavonaRush.Engine.Services;
 
 namespace PavonaRush.App;
 
@@ -42,7 +44,9 @@ public static class ReportWriter
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllText(file, report.ToJson());
+            // A pipe or device named here is refused rather than waited on for a reader.
+            using var written = SafeFiles.OpenNamed(file, SafeFileAccess.Replace);
+            RandomAccess.Write(written, Encoding.UTF8.GetBytes(report.ToJson()), 0);
             return 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

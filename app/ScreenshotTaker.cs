@@ -3,6 +3,7 @@ using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Routines;
+using PavonaRush.Engine.Services;
 using PavonaRush.Engine.Timing;
 using PavonaRush.Engine.UI;
 using PavonaRush.Game;
@@ -191,7 +192,11 @@ public sealed class ScreenshotTaker : Behaviour
         var path = Path.Combine(Folder, name + ".png");
         try
         {
-            File.WriteAllBytes(path, png);
+            using (var file = SafeFiles.OpenNamed(path, SafeFileAccess.Replace))
+            {
+                RandomAccess.Write(file, png, 0);
+            }
+
             Log.Info($"Saved {path}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -3,6 +3,7 @@ using System.Text;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.Services;
 using PavonaRush.Engine.Timing;
 using PavonaRush.Engine.UI;
 using PavonaRush.Game;
@@ -25,14 +26,27 @@ public sealed class UiTrace : Behaviour
     private double topmostSince;
     private double menuSince = -1;
     private bool menuTraced;
+    private bool warned;
 
     /// <summary>The file the lines are appended to.</summary>
     public string FilePath { get; private set; } = string.Empty;
 
-    /// <summary>Makes the trace in the scene that survives loads, starting <paramref name="path"/> empty.</summary>
-    public static UiTrace Create(World world, string path)
+    /// <summary>
+    /// Makes the trace in the scene that survives loads, starting <paramref name="path"/> empty; null, said in one
+    /// log line, when it cannot be written (a pipe or device there is refused without waiting for a reader).
+    /// </summary>
+    public static UiTrace? Create(World world, string path)
     {
-        File.WriteAllText(path, string.Empty);
+        try
+        {
+            using var emptied = SafeFiles.OpenNamed(path, SafeFileAccess.Replace);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The UI trace {path} cannot be written ({ex.Message}); no trace is kept.");
+            return null;
+        }
+
         var holder = new GameObject("UiTrace");
         world.Scenes.KeepAcrossLoads(holder);
         var trace = holder.AddComponent<UiTrace>();
@@ -117,11 +131,16 @@ public sealed class UiTrace : Behaviour
     {
         try
         {
-            File.AppendAllText(FilePath, lines);
+            using var file = SafeFiles.OpenNamed(FilePath, SafeFileAccess.Append);
+            RandomAccess.Write(file, Encoding.UTF8.GetBytes(lines), 0);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The UI trace {FilePath} could not be written: {ex.Message}");
+            if (!warned)
+            {
+                warned = true;
+                Log.Warning($"The UI trace {FilePath} could not be written ({ex.Message}); later lines are dropped.");
+            }
         }
     }
 }
