@@ -111,7 +111,7 @@ public sealed class DesktopNotificationService : INotificationService
         ArgumentNullException.ThrowIfNull(notification);
         lock (gate)
         {
-            var entry = new ScheduledNotification(nextId++, channelId, notification);
+            var entry = new ScheduledNotification(TakeId(), channelId, notification);
             if (scheduled.Count >= MaxEntries)
             {
                 WarnFull("scheduled notifications");
@@ -195,6 +195,22 @@ public sealed class DesktopNotificationService : INotificationService
         return due.Count;
     }
 
+    /// <summary>
+    /// The next id: positive, and not one of a notification still scheduled; after the largest id the count
+    /// starts again at 1, skipping the ones in use.
+    /// </summary>
+    private int TakeId()
+    {
+        var id = nextId;
+        while (scheduled.Exists(s => s.Id == id))
+        {
+            id = id == int.MaxValue ? 1 : id + 1;
+        }
+
+        nextId = id == int.MaxValue ? 1 : id + 1;
+        return id;
+    }
+
     private static DateTime DueTime(NotificationRequest request) =>
         request.FireTime.Kind == DateTimeKind.Utc ? request.FireTime.ToLocalTime() : request.FireTime;
 
@@ -229,7 +245,7 @@ public sealed class DesktopNotificationService : INotificationService
         NotificationStoreFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(bytes, NotificationStoreJsonContext.Default.NotificationStoreFile);
+            file = JsonSerializer.Deserialize(JsonFileText.WithoutByteOrderMark(bytes), NotificationStoreJsonContext.Default.NotificationStoreFile);
             if (file?.Channels is null || file.Scheduled is null || file.Channels.Exists(c => c?.Id is null) || file.Scheduled.Exists(s => s?.Request is null || s.ChannelId is null))
             {
                 throw new JsonException("a part of the store is missing");
@@ -268,7 +284,7 @@ public sealed class DesktopNotificationService : INotificationService
             nextDue = Min(nextDue, DueTime(entry.Request));
         }
 
-        nextId = Math.Max(file.NextId, scheduled.Count == 0 ? 1 : scheduled.Max(s => s.Id) + 1);
+        nextId = (int)Math.Clamp(Math.Max(file.NextId, scheduled.Count == 0 ? 1 : scheduled.Max(s => s.Id) + 1L), 1, int.MaxValue);
         if (missed > 0)
         {
             Log.Info($"{missed} notification(s) fell due while the game was not running and were dropped.");

@@ -10,16 +10,10 @@ namespace PavonaRush.Desktop;
 /// </summary>
 internal static class PreferenceFileReader
 {
-    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
-
     /// <summary>Adds the readable entries of <paramref name="bytes"/> to <paramref name="values"/>; gives the first damage found, or null.</summary>
     public static string? Read(ReadOnlySpan<byte> bytes, Dictionary<string, object> values)
     {
-        if (bytes.StartsWith(ByteOrderMark))
-        {
-            bytes = bytes[ByteOrderMark.Length..];
-        }
-
+        bytes = JsonFileText.WithoutByteOrderMark(bytes);
         string? damage = null;
         var reader = new Utf8JsonReader(bytes);
         try

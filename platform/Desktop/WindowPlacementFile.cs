@@ -7,7 +7,8 @@ namespace PavonaRush.Desktop;
 
 /// <summary>
 /// <c>window.json</c> in the data folder: where the window was when the game last closed. Written whole; read
-/// bounded, and a file that is damaged, too large or a link is ignored with one log line.
+/// bounded (a UTF-8 byte-order mark at the start is allowed), and a file that is damaged, too large or a link is
+/// ignored with one log line.
 /// </summary>
 public static class WindowPlacementFile
 {
@@ -34,7 +35,8 @@ public static class WindowPlacementFile
                 return null;
             }
 
-            using var document = JsonDocument.Parse(bytes);
+            var mark = bytes.Length - JsonFileText.WithoutByteOrderMark(bytes).Length;
+            using var document = JsonDocument.Parse(bytes.AsMemory(mark));
             var root = document.RootElement;
             return new WindowPlacement(
                 root.GetProperty("x").GetInt32(),

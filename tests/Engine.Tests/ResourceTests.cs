@@ -176,6 +176,7 @@ public sealed class ResourceTests : IDisposable
         { "a pipe in a picture's place", "Images/star.png", MakePipe, "not a regular file" },
         { "a mono sound of 1 kHz over two minutes", "Sounds/walk.wav", file => File.WriteAllBytes(file, Wav8(1, 1000, 120_001)), "5,760,048 samples" },
         { "an 8-channel sound of 16 kHz over 15 s", "Sounds/walk.wav", file => File.WriteAllBytes(file, Wav8(8, 16_000, 240_001)), "5,760,024 samples" },
+        { "a folder in a sound's place", "Sounds/walk.wav", file => Directory.CreateDirectory(file), "folder" },
     };
 
     [Fact]
