@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using PavonaRush.Engine.Raylib;
 
@@ -220,7 +221,24 @@ public static partial class GameCommand
         }
     }
 
-    private static string OneLine(string message) => string.Join(' ', message.Split(['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    // The parser's message on one line; any other control character (of a bad argument) is shown escaped, never
+    // sent raw to the terminal.
+    private static string OneLine(string message)
+    {
+        var line = string.Join(' ', message.Split(['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        if (!line.Any(char.IsControl))
+        {
+            return line;
+        }
+
+        var escaped = new StringBuilder(line.Length + 16);
+        foreach (var c in line)
+        {
+            _ = char.IsControl(c) ? escaped.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}") : escaped.Append(c);
+        }
+
+        return escaped.ToString();
+    }
 
     // \z, not $: "$" would also match before a final line feed.
     [GeneratedRegex(@"\A[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})?\z")]

@@ -65,6 +65,20 @@ public sealed class GameCommandTests : IDisposable
     public static TheoryData<string> HelpAliases => new() { "--help", "-h" };
 
     [Theory]
+    [InlineData("fr\u001b[31m", "\\u001B")]
+    [InlineData("fr\u0007", "\\u0007")]
+    [InlineData("fr\u009b2J", "\\u009B")]
+    public void Control_characters_of_a_bad_argument_are_shown_escaped_in_the_error_line(string value, string shown)
+    {
+        var (status, _, _, error) = Run(["--lang", value]);
+
+        Assert.Equal(GameCommand.UsageError, status);
+        var line = Assert.Single(Lines(error));
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains(shown, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [MemberData(nameof(RejectedCommandLines))]
     public void A_command_line_outside_the_documented_options_gets_one_line_and_runs_nothing(string[] arguments)
     {

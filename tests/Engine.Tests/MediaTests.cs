@@ -260,6 +260,16 @@ public sealed class MediaTests
         Assert.False(string.IsNullOrWhiteSpace(error.Message), kind);
     }
 
+    [Fact]
+    public void A_wav_rate_beyond_the_signed_range_is_named_as_it_stands()
+    {
+        var wav = WavCodec.Encode([0.1f, 0.2f], 1, 8000);
+        BinaryPrimitives.WriteUInt32LittleEndian(wav.AsSpan(24), 4_000_000_000);
+
+        var error = Assert.Throws<InvalidDataException>(() => WavCodec.Decode(wav));
+        Assert.Contains("4000000000 Hz", error.Message, StringComparison.Ordinal);
+    }
+
     private static byte[] WithHeaderByte(byte[] png, int index, byte value)
     {
         // Changes one byte of the header chunk's data and writes a matching checksum, so only that change is seen.

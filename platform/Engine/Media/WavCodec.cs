@@ -81,7 +81,8 @@ public static class WavCodec
             throw new InvalidDataException("Not a WAV file: the RIFF/WAVE header is missing.");
         }
 
-        int channels = 0, sampleRate = 0, bits = 0;
+        int channels = 0, bits = 0;
+        uint sampleRate = 0;
         ushort format = 0;
         var offset = 12;
         while (offset + 8 <= data.Length)
@@ -112,7 +113,7 @@ public static class WavCodec
 
                 format = BinaryPrimitives.ReadUInt16LittleEndian(body);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(body[2..]);
-                sampleRate = BinaryPrimitives.ReadInt32LittleEndian(body[4..]);
+                sampleRate = BinaryPrimitives.ReadUInt32LittleEndian(body[4..]);
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(body[14..]);
                 if (format == FormatExtensible && size >= 26)
                 {
@@ -133,7 +134,7 @@ public static class WavCodec
                     throw new InvalidDataException("The WAV file holds no whole sample frame.");
                 }
 
-                return (width, channels, sampleRate, bodyStart, size);
+                return (width, channels, (int)sampleRate, bodyStart, size);
             }
 
             offset = bodyStart + size + (size & 1);
@@ -142,7 +143,8 @@ public static class WavCodec
         throw new InvalidDataException("The WAV file holds no sound data.");
     }
 
-    private static void CheckLayout(int channels, int sampleRate)
+    // The rate is unsigned in the file: a huge one is named as it stands, not as a negative number.
+    private static void CheckLayout(int channels, uint sampleRate)
     {
         if (channels is < 1 or > MaxChannels || sampleRate is < MinSampleRate or > MaxSampleRate)
         {
