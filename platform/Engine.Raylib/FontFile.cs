@@ -1,3 +1,5 @@
+using PavonaRush.Engine.Services;
+
 namespace PavonaRush.Engine.Raylib;
 
 /// <summary>Reads a font file whole, refusing what cannot be one before opening it.</summary>
@@ -14,21 +16,29 @@ internal static class FontFile
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0)
+            // Opened without waiting on a pipe, and checked as opened: a name swapped in between changes nothing.
+            using var handle = SafeFiles.OpenToRead(path, out var size, out var refusal, followLink: true);
+            if (handle is null || size == 0)
             {
-                fault = "it is empty or not a regular file";
+                fault = refusal ?? (handle is null ? "it does not exist" : "it is empty");
                 return null;
             }
 
-            if (info.Length > MaximumBytes)
+            if (size > MaximumBytes)
             {
                 fault = $"it is larger than {MaximumBytes >> 20} MB";
                 return null;
             }
 
+            var bytes = new byte[size];
+            var read = 0;
+            while (read < bytes.Length && RandomAccess.Read(handle, bytes.AsSpan(read), read) is var got and > 0)
+            {
+                read += got;
+            }
+
             fault = "";
-            return File.ReadAllBytes(path);
+            return read == bytes.Length ? bytes : bytes[..read];
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -9,6 +9,12 @@ namespace PavonaRush.Engine.Raylib;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
+    /// <summary>
+    /// How long the window waits for the fonts to be found and read; fontconfig opens every file of the font
+    /// folders, and one that never answers (a pipe) would hold the window undrawn.
+    /// </summary>
+    public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(15);
+
     private FontSet(FontFace regular, FontFace? bold)
     {
         Regular = regular;
@@ -49,6 +55,23 @@ internal sealed class FontSet : IDisposable
         var boldPath = regular.Path == system ? FontLocator.FindSystem(bold: true) : null;
         var bold = boldPath is null ? null : TryBuild(boldPath, null, "bold texts are drawn emboldened");
         return new PreparedFonts(regular, bold);
+    }
+
+    /// <summary>
+    /// The fonts of <paramref name="preparing"/> once it has ended, or, when it has not within
+    /// <paramref name="limit"/>, none (the built-in font), said in one line; fonts made later are freed then.
+    /// </summary>
+    public static PreparedFonts WaitFor(Task<PreparedFonts> preparing, TimeSpan limit)
+    {
+        ArgumentNullException.ThrowIfNull(preparing);
+        if (((IAsyncResult)preparing).AsyncWaitHandle.WaitOne(limit))
+        {
+            return preparing.GetAwaiter().GetResult();
+        }
+
+        preparing.ContinueWith(task => task.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        Log.Warning($"The system font was not found within {limit.TotalSeconds:0} s (a font folder may hold a file that cannot be read, such as a pipe); texts are drawn with the built-in font.");
+        return new PreparedFonts(null, null);
     }
 
     /// <summary>Puts <paramref name="prepared"/> on the graphics device (the window must be open, on this thread).</summary>

@@ -48,7 +48,7 @@ public sealed class RaylibHost : IDisposable
             }
 
             UpdateScreenSize();
-            using var prepared = fontsReady.GetAwaiter().GetResult();
+            using var prepared = FontSet.WaitFor(fontsReady, FontSet.TimeLimit);
             var fontsWaited = Stopwatch.GetTimestamp();
             Renderer = new RaylibRenderer(FontSet.Upload(prepared));
             var rendererMade = Stopwatch.GetTimestamp();
