@@ -1,5 +1,6 @@
 using PavonaRush.Desktop;
 using PavonaRush.Engine.Services;
+using PavonaRush.Game;
 
 namespace PavonaRush.App;
 
@@ -8,8 +9,9 @@ public static class Composition
 {
     /// <summary>
     /// In the window, and headless with <c>--data-dir</c>: the desktop forms of every service (preference file,
-    /// notification store, analytics log, address opener, device with the <c>--lang</c> language), on
-    /// <paramref name="clock"/>, in <paramref name="platform"/>; the caller disposes it at the end of the run.
+    /// notification store showing under the game's name in the <c>--lang</c> language, analytics log, address
+    /// opener, device with that language), on <paramref name="clock"/>, in <paramref name="platform"/>; the
+    /// caller disposes it at the end of the run.
     /// Headless without a data folder: everything in memory, nothing written, with the desktop device for the
     /// language, and a null <paramref name="platform"/>; so too, with one line to <paramref name="error"/>, a run
     /// whose environment names no absolute folder to keep its data in. When another run holds the data folder,
@@ -37,7 +39,9 @@ public static class Composition
 
         try
         {
-            platform = DesktopPlatform.Install(options.DataDirectory, options.Language, clock: clock);
+            // The game's name in the player's language comes from the game's table, which reads the device's language.
+            PlatformServices.Device = new DesktopDevice(options.Language);
+            platform = DesktopPlatform.Install(options.DataDirectory, options.Language, clock: clock, applicationName: AppTexts.AppName);
             return true;
         }
         catch (DataFolderInUseException ex)

@@ -17,17 +17,18 @@ public sealed class DesktopPlatform : IDisposable
     private readonly TimeProvider clock;
     private readonly DataFolderLock? folderLock;
 
-    private DesktopPlatform(DesktopFolders folders, string? languageCode, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment)
+    private DesktopPlatform(DesktopFolders folders, string? languageCode, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment, string? applicationName)
     {
         folderLock = DataFolderLock.Take(folders.DataFolder, JsonPreferenceStore.FileName, DesktopNotificationService.FileName);
         Folders = folders;
         Device = new DesktopDevice(languageCode);
+        applicationName ??= Device.ProductName;
         Preferences = new JsonPreferenceStore(folders.DataFolder, clock);
         Notifications = new DesktopNotificationService(
             folders.DataFolder,
-            new NotifySendNotifier(Device.ProductName, launcher),
+            new NotifySendNotifier(applicationName, launcher),
             clock,
-            SessionScheduler(Device.ProductName, launcher, clock, environment));
+            SessionScheduler(applicationName, launcher, clock, environment));
         ShareSheet = new DesktopShareSheet();
         AddressOpener = new DesktopAddressOpener(launcher, folders.TemporaryCacheFolder);
         Analytics = new JsonLinesAnalytics(folders.DataFolder, clock);
@@ -58,18 +59,20 @@ public sealed class DesktopPlatform : IDisposable
     /// <summary>
     /// Makes the desktop services (data in <paramref name="dataDirectory"/> when given, language from
     /// <paramref name="languageCode"/> when given, the session scheduler found through
-    /// <paramref name="environment"/>, the process environment by default) and puts them in
+    /// <paramref name="environment"/>, the process environment by default, notifications shown under
+    /// <paramref name="applicationName"/>, the device's product name by default) and puts them in
     /// <see cref="PlatformServices"/>. Throws <see cref="DataFolderInUseException"/> when another run of the game
     /// holds the data folder.
     /// </summary>
-    public static DesktopPlatform Install(string? dataDirectory = null, string? languageCode = null, IProcessLauncher? launcher = null, TimeProvider? clock = null, Func<string, string?>? environment = null)
+    public static DesktopPlatform Install(string? dataDirectory = null, string? languageCode = null, IProcessLauncher? launcher = null, TimeProvider? clock = null, Func<string, string?>? environment = null, string? applicationName = null)
     {
         var platform = new DesktopPlatform(
             new DesktopFolders(dataDirectory),
             languageCode,
             launcher ?? new SystemProcessLauncher(),
             clock ?? TimeProvider.System,
-            environment ?? Environment.GetEnvironmentVariable);
+            environment ?? Environment.GetEnvironmentVariable,
+            applicationName);
         PlatformServices.Folders = platform.Folders;
         PlatformServices.Preferences = platform.Preferences;
         PlatformServices.Notifications = platform.Notifications;
@@ -85,11 +88,11 @@ public sealed class DesktopPlatform : IDisposable
     /// The user's session scheduler for reminders, when one runs and the game runs on the real clock (a
     /// simulated clock's times mean nothing to it); otherwise null, said in one log line.
     /// </summary>
-    private static SystemdReminderScheduler? SessionScheduler(string productName, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment)
+    private static SystemdReminderScheduler? SessionScheduler(string applicationName, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment)
     {
         var missing = "the game runs on a simulated clock";
         var scheduler = ReferenceEquals(clock, TimeProvider.System)
-            ? SystemdReminderScheduler.Detect(productName, launcher, clock, environment, out missing)
+            ? SystemdReminderScheduler.Detect(applicationName, launcher, clock, environment, out missing)
             : null;
         if (scheduler is null)
         {

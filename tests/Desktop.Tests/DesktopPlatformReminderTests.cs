@@ -43,4 +43,24 @@ public sealed class DesktopPlatformReminderTests : IDisposable
         Assert.All(lines, l => Assert.Contains(reason, l));
         Assert.Single(platform.Notifications.Scheduled);
     }
+
+    [Theory]
+    [InlineData(null, "--app-name=Pavona Rush 3D")]
+    [InlineData("DovOva", "--app-name=DovOva")]
+    public void Reminders_show_under_the_name_the_game_gives_else_the_product_name(string? applicationName, string expected)
+    {
+        Directory.CreateDirectory(folder.File("runtime/systemd"));
+        var launcher = new RecordingLauncher("systemd-run", "systemctl", "notify-send") { Answer = SystemdReminderSchedulerTests.SystemdAnswers("running") };
+
+        using var platform = DesktopPlatform.Install(
+            folder.File("data"),
+            "fr",
+            launcher,
+            environment: name => name == "XDG_RUNTIME_DIR" ? folder.File("runtime") : null,
+            applicationName: applicationName);
+        PlatformServices.Notifications.Send(new NotificationRequest("T", "X", DateTime.Now.AddDays(1)), "c");
+
+        var run = Assert.Single(launcher.RanCommands, c => c[0] == "systemd-run");
+        Assert.Contains(expected, run);
+    }
 }
