@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Text;
+using Murlovan.Locale;
 using PavonaRush.Engine.Services;
+using PavonaRush.Game;
 
 namespace PavonaRush.App;
 
@@ -56,8 +58,10 @@ public sealed class DesktopEntryInstaller
         return "[Desktop Entry]\n"
             + "Type=Application\n"
             + "Version=1.5\n"
-            + "Name=Pavona Rush 3D\n"
+            + $"Name={AppStrings.Values[SystemLanguage.English]["AppName"]}\n"
+            + $"Name[fr]={AppStrings.Values[SystemLanguage.French]["AppName"]}\n"
             + "Comment=Roll your cube across the hidden path before the bot does.\n"
+            + "Comment[fr]=Fais rouler ton cube sur le chemin caché avant le bot.\n"
             + $"Exec={EscapeValue(exec.ToString())}\n"
             + $"Icon={Name}\n"
             + "Terminal=false\n"

@@ -50,6 +50,16 @@ public sealed class DesktopEntryInstallerTests : IDisposable
         Assert.Contains("\nType=Application\n", entry, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_entry_names_the_game_in_English_and_in_French_as_its_texts_do()
+    {
+        var entry = DesktopEntryInstaller.Entry(["/opt/pavona/PavonaRush3D"]).Split('\n');
+
+        Assert.Contains("Name=Pavona Rush 3D", entry);
+        Assert.Contains("Name[fr]=DovOva", entry);
+        Assert.Single(entry, l => l.StartsWith("Comment[fr]=", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("/home/ana/two\nlines/PavonaRush3D")]
     [InlineData("")]
