@@ -49,5 +49,10 @@ public sealed class EncodingCase
         where T : class =>
         new(name, key => PreferenceService.Set(key, value, jsonType), key => PreferenceService.Get(key, defaultValue, jsonType), raw, value, defaultValue, null);
 
+    /// <summary>A record kept as JSON, written and read by the serializer's reflection: no JSON form is handed over.</summary>
+    public static EncodingCase OfReflectedRecord<T>(string name, T value, string raw, T defaultValue)
+        where T : class =>
+        new(name, key => PreferenceService.Set(key, value), key => PreferenceService.Get(key, defaultValue), raw, value, defaultValue, null);
+
     public override string ToString() => name;
 }

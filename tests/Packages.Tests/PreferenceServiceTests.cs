@@ -34,6 +34,16 @@ public sealed class PreferenceServiceTests
             StoredRecordJsonContext.Default.StoredRecord,
             "{\"Count\":2,\"Name\":\"Pebble\"}",
             defaultValue: new StoredRecord { Name = "Lantern", Count = 4 }),
+        EncodingCase.OfReflectedRecord(
+            "record without its JSON form",
+            new StoredRecord { Name = "Pebble", Count = 2 },
+            "{\"Count\":2,\"Name\":\"Pebble\"}",
+            defaultValue: new StoredRecord { Name = "Lantern", Count = 4 }),
+        EncodingCase.OfReflectedRecord(
+            "list without its JSON form",
+            new List<int> { 3, 1, 2 },
+            "[3,1,2]",
+            defaultValue: [9]),
     };
 
     [Theory]
@@ -163,6 +173,7 @@ public sealed class PreferenceServiceTests
         { "12abc", () => PreferenceService.Get(Key, 7L), 7L },
         { "not a date", () => PreferenceService.Get(Key, new DateTime(2020, 1, 2)), new DateTime(2020, 1, 2) },
         { "{\"Count\":", () => PreferenceService.Get(Key, new StoredRecord { Count = 4 }, StoredRecordJsonContext.Default.StoredRecord), null },
+        { "[1,", () => PreferenceService.Get(Key, new StoredRecord { Count = 4 }), null },
     };
 
     [Theory]
@@ -193,7 +204,7 @@ public sealed class PreferenceServiceTests
     public static TheoryData<string, Action> RefusedWrites => new()
     {
         { "a value the JSON writer refuses", () => PreferenceService.Set(Key, typeof(int), StoredRecordJsonContext.Default.Type) },
-        { "a record without its JSON form", () => PreferenceService.Set(Key, new StoredRecord { Count = 4 }) },
+        { "a value the JSON writer refuses, without its JSON form", () => PreferenceService.Set(Key, typeof(int)) },
     };
 
     [Theory]
@@ -211,14 +222,15 @@ public sealed class PreferenceServiceTests
     }
 
     [Fact]
-    public void A_record_read_without_its_json_form_is_logged_and_gives_no_record_even_when_stored()
+    public void A_record_stored_with_its_json_form_reads_back_without_it_and_the_reverse()
     {
-        PreferenceService.Set(Key, new StoredRecord { Name = "Pebble", Count = 2 }, StoredRecordJsonContext.Default.StoredRecord);
-        using var log = new LogCapture();
+        var record = new StoredRecord { Name = "Pebble", Count = 2 };
+        var ignored = new StoredRecord { Count = 9 };
 
-        Assert.Null(PreferenceService.Get(Key, new StoredRecord { Count = 4 }));
+        PreferenceService.Set(Key, record, StoredRecordJsonContext.Default.StoredRecord);
+        Assert.Equal(record, PreferenceService.Get(Key, ignored));
 
-        Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).Level);
-        Assert.Equal("{\"Count\":2,\"Name\":\"Pebble\"}", store.Values[Key]);
+        PreferenceService.Set(Key, record with { Count = 3 });
+        Assert.Equal(record with { Count = 3 }, PreferenceService.Get(Key, ignored, StoredRecordJsonContext.Default.StoredRecord));
     }
 }
