@@ -17,6 +17,12 @@ public static class Constants
     /// <summary>The studio's profile page on TikTok, opened by the TikTok button.</summary>
     public static readonly string ACCOUNT_TIKTOK = "https://www.tiktok.com/@murlovangames";
 
+    /// <summary>
+    /// The studio's page id on Facebook, kept for a Facebook button ("SettingsFacebook"); this panel shows none, so
+    /// nothing opens it.
+    /// </summary>
+    public static readonly string ACCOUNT_FACEBOOK = "murlovangames";
+
     /// <summary>Default colour of the close button's label: a clear blue.</summary>
     public static readonly Color DEFAULT_BUTTONS_COLOR = new(0.22f, 0.63f, 0.89f, 1f);
 }
