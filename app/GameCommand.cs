@@ -70,12 +70,13 @@ public static partial class GameCommand
             HelpName = "N",
             CustomParser = r => ParseWhole(r, 1, 1_000_000),
         };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line in the terminal, not only warnings and errors (the log file keeps them all)." };
         var moreGames = new Option<bool>("--more-games") { Description = "Add the studio's more-games row to the settings panel, to try the more-apps panel." };
 
         var root = new RootCommand("Pavona Rush 3D: roll your cube across the hidden path before the bot does.")
         {
             headless, seed, dataDir, lang, autoplay, maxLevels, maxSeconds, report, screenshots, uiTrace, moreGames,
-            installEntry, uninstallEntry, uncapped, msaa, frameMarks,
+            installEntry, uninstallEntry, uncapped, msaa, frameMarks, verbose,
         };
         KeepOnlyDocumentedForms(root);
         root.SetAction(result => run(new GameOptions
@@ -94,6 +95,7 @@ public static partial class GameCommand
             Uncapped = result.GetValue(uncapped),
             Multisampling = result.GetValue(msaa),
             FrameMarks = result.GetValue(frameMarks),
+            Verbose = result.GetValue(verbose),
             DesktopEntry = result.GetValue(installEntry) ? DesktopEntryAction.Install
                 : result.GetValue(uninstallEntry) ? DesktopEntryAction.Uninstall
                 : DesktopEntryAction.None,

@@ -53,6 +53,9 @@ public sealed record GameOptions
     /// <summary>Every how many presented frames the window run writes a count line (see <see cref="PavonaRush.App.FrameMarks"/>); null for none.</summary>
     public int? FrameMarks { get; init; }
 
+    /// <summary>Whether the terminal shows every log line, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The time limit in force: <see cref="MaxSeconds"/>, or a default for headless runs with no limit at all.</summary>
     public double? EffectiveMaxSeconds =>
         MaxSeconds ?? (Headless && MaxLevels is null ? DefaultHeadlessSeconds : null);

@@ -19,7 +19,7 @@ public static class HeadlessRunner
     {
         using var signals = CloseSignals.Listen();
         var seed = options.Seed ?? Random.Shared.Next();
-        using var log = new LogRecorder(error);
+        using var log = new LogRecorder(error, options.Verbose);
         var host = new HeadlessHost(seed);
         using var startUpLines = new LogCapture();
         if (!Composition.TryInstall(options, host.Clock, error, out var platform))

@@ -2,17 +2,22 @@ using PavonaRush.Engine.Diagnostics;
 
 namespace PavonaRush.App;
 
-/// <summary>Writes every engine log line to the standard error stream and keeps the error lines for the report.</summary>
+/// <summary>
+/// Writes the engine's warning and error lines to the terminal (every line when verbose), and keeps the error
+/// lines for the report. The log file, a sink of its own, keeps every line either way.
+/// </summary>
 public sealed class LogRecorder : ILogSink, IDisposable
 {
     private readonly IDisposable attachment;
     private readonly List<string> errors = [];
     private readonly TextWriter output;
+    private readonly bool verbose;
 
-    /// <summary>Starts recording; lines go to <paramref name="output"/>.</summary>
-    public LogRecorder(TextWriter output)
+    /// <summary>Starts recording; warnings and errors go to <paramref name="output"/>, and informational lines too when <paramref name="verbose"/>.</summary>
+    public LogRecorder(TextWriter output, bool verbose = false)
     {
         this.output = output;
+        this.verbose = verbose;
         attachment = Log.Attach(this);
     }
 
@@ -31,6 +36,11 @@ public sealed class LogRecorder : ILogSink, IDisposable
     /// <inheritdoc />
     public void Write(LogEntry entry)
     {
+        if (entry.Level == LogLevel.Info && !verbose)
+        {
+            return;
+        }
+
         var line = Log.Format(entry);
         if (entry.Level == LogLevel.Error)
         {

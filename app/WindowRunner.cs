@@ -31,7 +31,7 @@ public static class WindowRunner
         using var signals = CloseSignals.Listen();
         var seed = options.Seed ?? Random.Shared.Next();
         RandomSource.Seed(seed);
-        using var log = new LogRecorder(error);
+        using var log = new LogRecorder(error, options.Verbose);
         var world = new World();
         using var startUpLines = new LogCapture();
         if (!Composition.TryInstall(options, TimeProvider.System, error, out var platform))

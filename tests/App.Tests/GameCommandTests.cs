@@ -43,6 +43,7 @@ public sealed class GameCommandTests : IDisposable
         { ["--frame-marks", "0"] },
         { ["--frame-marks", "-5"] },
         { ["--frame-marks", "ten"] },
+        { ["--verbose", "yes"] },
     };
 
     public static TheoryData<string[], Func<GameOptions, object?>, object?> AcceptedCommandLines => new()
@@ -60,6 +61,8 @@ public sealed class GameCommandTests : IDisposable
         { ["--uncapped"], o => o.Uncapped, true },
         { [], o => o.FrameMarks, null },
         { ["--frame-marks", "60"], o => o.FrameMarks, 60 },
+        { [], o => o.Verbose, false },
+        { ["--verbose"], o => o.Verbose, true },
     };
 
     public static TheoryData<string> HelpAliases => new() { "--help", "-h" };

@@ -77,6 +77,30 @@ public sealed class GameCommandLineTests
         Assert.Equal(language, json.RootElement.GetProperty("language").GetString());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terminal_shows_warnings_and_errors_or_every_line_when_verbose_and_the_log_file_keeps_them_all(bool verbose)
+    {
+        using var folders = new PrivateFolders();
+        var data = folders.File("data");
+        string[] arguments = ["--headless", "--seed", "3", "--autoplay", "idle", "--max-seconds", "40", "--data-dir", data];
+
+        // Idle taps to start and never swipes, so the bot lands again and again, logging each move it learns.
+        using var game = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), verbose ? [.. arguments, "--verbose"] : arguments);
+
+        Assert.True(game.ExitCode == 0, game.Transcript());
+        var file = File.ReadAllLines(Path.Combine(data, "state", "game.log"));
+        Assert.Contains(file, l => l.EndsWith(" info Démarrage", StringComparison.Ordinal));
+        Assert.Contains(file, l => l.Contains(" info ADD ", StringComparison.Ordinal));
+        Assert.True(verbose == game.Errors.Contains("Démarrage"), game.Transcript());
+        Assert.True(verbose == game.Errors.Any(l => l.StartsWith("ADD ", StringComparison.Ordinal)), game.Transcript());
+        if (!verbose)
+        {
+            Assert.All(game.Errors, l => Assert.Matches("^(warning|error): ", l));
+        }
+    }
+
     [Fact]
     public void A_headless_run_whose_levels_never_finish_stops_with_an_error()
     {
