@@ -170,7 +170,7 @@ public static class AppsService
             UpdateRow(Child(row, APPS_ITEM_CONTENT_NAME), app);
         }
 
-        FitListHeight(panel, list.ChildCount);
+        Child(panel, APPS_CONTENT_NAME + "/" + SCROLL_VIEW_NAME).GetComponent<AppsListFit>()?.Fit();
     }
 
     /// <summary>Opens the store's details page of the game <paramref name="packageName"/>; the panel stays open.</summary>
@@ -195,16 +195,6 @@ public static class AppsService
         }
 
         image.Sprite = new Sprite(texture, new RectangleF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
-    }
-
-    /// <summary>Makes the list as tall as its rows, up to the height past which it scrolls.</summary>
-    private static void FitListHeight(GameObject panel, int rowCount)
-    {
-        var rows = (rowCount * AppItemTemplate.Height) + (Math.Max(0, rowCount - 1) * AppsPanelTemplate.RowSpacing) + (2f * AppsPanelTemplate.ListPadding);
-        var height = Math.Min(rows, AppsPanelTemplate.MaxListHeight);
-        var scrollView = Child(panel, APPS_CONTENT_NAME + "/" + SCROLL_VIEW_NAME);
-        scrollView.GetComponent<LayoutElement>()!.PreferredHeight = height;
-        RectTransform.Of(scrollView).SizeDelta = new Vector2(0f, height);
     }
 
     private static void OpenStorePage(AppsIdentifier identifier)

@@ -94,7 +94,8 @@ public sealed class AppsServiceTests
     [Fact]
     public void Rows_below_the_viewport_are_clipped_until_the_wheel_or_a_drag_brings_them_up()
     {
-        var panel = Show([AppsIdentifier.PEBBLE_QUEST, AppsIdentifier.LANTERN_HOP, AppsIdentifier.GLIDE_DASH_3D, AppsIdentifier.FERRY_JUMP_3D, AppsIdentifier.PEBBLE_QUEST]);
+        // More rows than the panel has room for at 540 x 960, so the list scrolls and its last row starts out of view.
+        var panel = Show([AppsIdentifier.PEBBLE_QUEST, AppsIdentifier.LANTERN_HOP, AppsIdentifier.GLIDE_DASH_3D, AppsIdentifier.FERRY_JUMP_3D, AppsIdentifier.LANTERN_HOP, AppsIdentifier.PEBBLE_QUEST]);
         var last = Rows(panel)[^1];
         var viewport = Part(panel, "AppsContent/Scroll View/Viewport");
         var scroll = Part(panel, "AppsContent/Scroll View").GetComponent<ScrollRect>()!;

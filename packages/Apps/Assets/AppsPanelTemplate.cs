@@ -20,11 +20,12 @@ internal static class AppsPanelTemplate
     /// <summary>Space between two rows.</summary>
     public const float RowSpacing = 24f;
 
-    /// <summary>The tallest the list gets; longer lists scroll.</summary>
-    public const float MaxListHeight = 940f;
-
     private const float ButtonHeight = 130f;
     private const float ButtonMargin = 44f;
+    private const float TopPadding = 44f;
+    private const float BottomPadding = ButtonMargin + ButtonHeight + 40f;
+    private const float TitleHeight = 170f;
+    private const float StackSpacing = 24f;
 
     /// <summary>Builds the template.</summary>
     public static GameObject Build()
@@ -38,12 +39,12 @@ internal static class AppsPanelTemplate
         var content = UiFactory.Area(AppsService.APPS_CONTENT_NAME, root, new Vector2(0.1f), new Vector2(0.9f));
         UiFactory.Image(content, EngineResources.Load<Sprite>(AppsSpritePaths.Panel), Color.White, raycastTarget: true);
         var stack = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        stack.Padding = new Padding(40f, 40f, 44f, ButtonMargin + ButtonHeight + 40f);
-        stack.Spacing = 24f;
+        stack.Padding = new Padding(40f, 40f, TopPadding, BottomPadding);
+        stack.Spacing = StackSpacing;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
         var title = RectTransform.Create(AppsService.APPS_TITLE_NAME, content.Transform);
-        title.SizeDelta = new Vector2(0f, 170f);
+        title.SizeDelta = new Vector2(0f, TitleHeight);
         UiFactory.Text(title, "OtherAppsByMurlovan", 64f, PanelPalette.Ink, bold: true);
 
         var close = BuildCloseButton(content.Transform);
@@ -67,8 +68,9 @@ internal static class AppsPanelTemplate
     private static void BuildList(Transform content)
     {
         var scrollView = RectTransform.Create(AppsService.SCROLL_VIEW_NAME, content);
-        scrollView.SizeDelta = new Vector2(0f, MaxListHeight);
-        scrollView.GameObject.AddComponent<LayoutElement>().PreferredHeight = MaxListHeight;
+        scrollView.SizeDelta = new Vector2(0f, AppItemTemplate.Height + (2f * ListPadding));
+        var element = scrollView.GameObject.AddComponent<LayoutElement>();
+        element.PreferredHeight = scrollView.SizeDelta.Y;
 
         // The viewport's faint well is also what the wheel and drags land on between the rows.
         var viewport = UiFactory.Stretch(AppsService.VIEWPORT_NAME, scrollView.Transform);
@@ -92,5 +94,11 @@ internal static class AppsPanelTemplate
 
         // One turn of the wheel brings the next row up.
         scroll.ScrollSensitivity = AppItemTemplate.Height + RowSpacing;
+
+        // The list grows with its rows as far as the panel has room on the window, then scrolls.
+        var fit = scrollView.GameObject.AddComponent<AppsListFit>();
+        fit.Element = element;
+        fit.Rows = rows;
+        fit.Surroundings = TopPadding + TitleHeight + StackSpacing + BottomPadding;
     }
 }
