@@ -26,9 +26,15 @@ internal sealed class PrivateFolders : IDisposable
 
     public string Cache { get; }
 
-    /// <summary>The environment that points a child process at these folders.</summary>
+    /// <summary>
+    /// The environment that points a child process at these folders, with English messages whatever the tester's
+    /// locale: the game's texts and its window's title follow the locale of messages, and a test that wants
+    /// French says so with <c>--lang</c>.
+    /// </summary>
     public Dictionary<string, string?> Environment() => new()
     {
+        ["LC_ALL"] = null,
+        ["LC_MESSAGES"] = "C.UTF-8",
         ["HOME"] = Home,
         ["XDG_RUNTIME_DIR"] = Runtime,
         ["XDG_CACHE_HOME"] = Cache,
