@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using PavonaRush.Engine.Audio;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Media;
@@ -10,12 +12,22 @@ namespace PavonaRush.Engine.Raylib;
 /// Plays clips through the machine's sound output. Each clip is turned into a sound once (through a WAV image
 /// in memory) and kept; every play takes a voice of its own from a pool of aliases of that sound, so several
 /// plays of one clip overlap. Looping voices are restarted by <see cref="Update"/>, called once per frame.
-/// Without a sound output nothing is played, and the log says so once.
+/// The mix of all voices passes an <see cref="OutputLimiter"/> before it reaches the sound card, so that
+/// overlapping sounds never clip. Without a sound output nothing is played, and the log says so once.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>Most voices one clip plays at once; a further play takes over the voice that started first.</summary>
     public const int MaxVoicesPerClip = 12;
+
+    /// <summary>Channels of raylib's mix: it always mixes in stereo.</summary>
+    private const int MixChannels = 2;
+
+    /// <summary>
+    /// The limiter of the one sound output a process opens. Raylib does not say the output's rate; 48 kHz, the
+    /// common one, only sets how fast the level comes back after a loud moment.
+    /// </summary>
+    private static readonly OutputLimiter Limiter = new(48000);
 
     private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
     private readonly SilentAudioDevice silent = new();
@@ -43,6 +55,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
             opened = true;
             Available = Rl.IsAudioDeviceReady();
+            if (Available)
+            {
+                unsafe
+                {
+                    Rl.AttachAudioMixedProcessor(&LimitMix);
+                }
+            }
         }
 
         if (!Available)
@@ -109,9 +128,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         looping.Clear();
         if (opened && Available)
         {
+            unsafe
+            {
+                Rl.DetachAudioMixedProcessor(&LimitMix);
+            }
+
             Rl.CloseAudioDevice();
         }
     }
+
+    /// <summary>Raylib's mixed-output callback, on its audio thread: limits the float stereo frames it has just mixed.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
+        Limiter.Process(new Span<float>(buffer, (int)frames * MixChannels), MixChannels);
 
     private ClipSounds? SoundsFor(AudioClip clip)
     {
