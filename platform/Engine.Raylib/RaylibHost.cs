@@ -32,6 +32,7 @@ public sealed class RaylibHost : IDisposable
         try
         {
             OpenChoosingMultisampling();
+            MouseButtonLatch.Install();
             var windowOpened = Stopwatch.GetTimestamp();
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);

@@ -11,8 +11,9 @@ namespace PavonaRush.Engine.Raylib;
 /// of a touch screen where the system reports them, the keys the engine knows, typed characters, the wheel, and
 /// the buttons and left stick of the first connected gamepad (the stick past its <see cref="StickDeadZone"/>).
 /// Positions are turned into pixels from the bottom-left corner, y up. Losing the window's focus
-/// cancels the touches in progress. Keys are read both as held and from the window's queue of presses, so a
-/// key pressed and let go between two frames still goes down in the engine.
+/// cancels the touches in progress. Keys are read both as held and from the window's queue of presses, and the
+/// left button both as held and from <see cref="MouseButtonLatch"/>, so a key or a click pressed and let go between
+/// two frames still goes down in the engine.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -42,7 +43,9 @@ public sealed class RaylibInputSource : IInputSource
     {
         var height = Rl.GetScreenHeight();
         var mouse = Rl.GetMousePosition();
-        frame.SetPointer(FlipY(mouse, height), Rl.IsMouseButtonDown(MouseButton.Left));
+        // A press let go before this frame still goes down for one frame (see MouseButtonLatch).
+        var pressedSinceLastFrame = MouseButtonLatch.TakePress();
+        frame.SetPointer(FlipY(mouse, height), Rl.IsMouseButtonDown(MouseButton.Left) || pressedSinceLastFrame);
 
         var points = Rl.GetTouchPointCount();
         for (var i = 0; i < points; i++)

@@ -94,6 +94,13 @@ internal sealed class PanelGame : IDisposable
         xdo.Run("mouseup", "1");
     }
 
+    /// <summary>A click at window pixels <paramref name="at"/>, y down, let go at once, as a touchpad's tap is: no wait between press and release.</summary>
+    public void QuickClick((int X, int Y) at)
+    {
+        xdo.Run("mousemove", "--sync", "--window", Window, $"{at.X}", $"{at.Y}");
+        xdo.Run("click", "1");
+    }
+
     /// <summary>Turns the wheel <paramref name="notches"/> times towards the player (button 5) over <paramref name="at"/>.</summary>
     public void WheelDown((int X, int Y) at, int notches)
     {

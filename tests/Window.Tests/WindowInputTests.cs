@@ -4,7 +4,7 @@ namespace PavonaRush.Window.Tests;
 
 /// <summary>
 /// Real input events from the X server reach the engine: a mouse drag as touches with phases in pixels with
-/// y up, a typed accented letter as its character, the wheel, and every key press however short.
+/// y up, a typed accented letter as its character, the wheel, and every key press and click however short.
 /// </summary>
 public sealed class WindowInputTests
 {
@@ -42,6 +42,50 @@ public sealed class WindowInputTests
         foreach (var (_, name) in QuickKeys)
         {
             Assert.Equal(presses / QuickKeys.Length, seen.Count(key => key == name));
+        }
+    }
+
+    [Fact]
+    public void EveryClickWithNoHoldReachesTheEngineAsAPressAndARelease()
+    {
+        const int clicks = 10;
+        using var folders = new PrivateFolders();
+        using var display = VirtualDisplay.Start();
+        var log = folders.File("touches.log");
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "600");
+        Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
+        var height = int.Parse(scene.WaitForLine("window:", TimeSpan.FromSeconds(60))!.Split('x')[1], CultureInfo.InvariantCulture);
+
+        var xdo = new XdoTool(display.Name);
+        var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var lines = new List<string>();
+        for (var i = 0; i < clicks; i++)
+        {
+            // Pressed and let go at once, well within one frame, as a touchpad's tap is; each click is at a place of
+            // its own and waits until it has ended, so that a slow frame cannot take two clicks as one.
+            var (x, y) = (60 + (i * 15), 100 + (i * 10));
+            xdo.Run("mousemove", "--sync", "--window", window, $"{x}", $"{y}");
+            xdo.Run("click", "1");
+            var ended = i + 1;
+            lines = WaitFor(log, read => Parse(read).Count(t => t.Phase == "Ended") >= ended, TimeSpan.FromSeconds(60));
+            var began = Parse(lines).Where(t => t.Phase == "Began").ToList();
+            Assert.True(began.Count == ended, $"click {i + 1}: {began.Count} presses seen: " + string.Join(" | ", Parse(lines)));
+            Assert.Equal((x, height - y), ((int)Math.Round(began[^1].X), (int)Math.Round(began[^1].Y)));
+        }
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_click_with_no_hold_on_the_gear_opens_the_settings_every_time()
+    {
+        using var game = new PanelGame(new Dictionary<string, int>(), null);
+        var gear = game.Trace.WaitForBlock("menu", PanelGame.Patience)["Left/ButtonSettings"];
+        for (var i = 0; i < 10; i++)
+        {
+            game.QuickClick(gear);
+            game.Trace.WaitForLine("panel SettingsContainer", PanelGame.Patience);
+            game.Escape();
+            game.Trace.WaitForLine("closed SettingsContainer", PanelGame.Patience);
         }
     }
 
