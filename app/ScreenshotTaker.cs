@@ -13,7 +13,8 @@ namespace PavonaRush.App;
 /// <summary>
 /// Saves a screenshot of each moment worth showing, once: "loading.png" halfway through the loading wait, "main-menu.png" when the main menu has been up for a
 /// moment, "race.png" a few seconds into a level, "burst.png" a moment into the first tile burst of the run (its flash, its
-/// pieces dropping and the cube tumbling down), and "win.png" or "lose.png" while the end panel shows (the coins
+/// pieces dropping and the cube tumbling down), "shared-tile.png" a moment after the two cubes first come to share a tile
+/// (the bot drawn as a see-through shell round the player's cube, both labels), and "win.png" or "lose.png" while the end panel shows (the coins
 /// in flight after a win); and each service panel once it has been on top for <see cref="PanelSeconds"/>:
 /// "settings.png", "credits.png", "rating.png", "consent.png", "apps.png" and "share.png". Captures are taken at the end of the frame, so they show the frame as drawn.
 /// </summary>
@@ -28,8 +29,11 @@ public sealed class ScreenshotTaker : Behaviour
     /// <summary>Seconds into a level before the race screenshot.</summary>
     public const double RaceSeconds = 1.4;
 
-    /// <summary>Seconds into a tile burst before its screenshot, while it flashes and its pieces fly.</summary>
+    /// <summary>Seconds into a tile burst before its screenshot, while it flashes and its pieces drop.</summary>
     public const double BurstSeconds = 0.1;
+
+    /// <summary>Seconds after the cubes begin to share a tile before its screenshot: the bot's last roll has landed by then.</summary>
+    public const double SharedTileSeconds = 0.5;
 
     /// <summary>Seconds the end panel shows before its screenshot.</summary>
     public const double EndPanelSeconds = 2.0;
@@ -44,6 +48,7 @@ public sealed class ScreenshotTaker : Behaviour
     private double stateSince;
     private double panelSince = -1;
     private double burstSince = -1;
+    private double sharedSince = -1;
 
     /// <summary>The folder the pictures go to.</summary>
     public string Folder { get; set; } = ".";
@@ -92,6 +97,7 @@ public sealed class ScreenshotTaker : Behaviour
         }
 
         topPanel = null;
+        WatchSharedTile(now);
         switch (state)
         {
             case GameState.MAIN_MENU when now - stateSince >= MenuSeconds:
@@ -149,6 +155,19 @@ public sealed class ScreenshotTaker : Behaviour
         if (burstSince >= 0 && now - burstSince >= BurstSeconds)
         {
             Take("burst");
+        }
+    }
+
+    private void WatchSharedTile(double now)
+    {
+        if (sharedSince < 0 && BotPlayerController.Instance?.GetComponent<SharedTileLook>() is { IsSeeThrough: true })
+        {
+            sharedSince = now;
+        }
+
+        if (sharedSince >= 0 && now - sharedSince >= SharedTileSeconds)
+        {
+            Take("shared-tile");
         }
     }
 

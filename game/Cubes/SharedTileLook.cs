@@ -2,25 +2,35 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Game.Assets.Templates;
 
 namespace PavonaRush.Game;
 
 /// <summary>
 /// Keeps both cubes readable while they share a tile: the cubes pass through each other, so while the player's cube
-/// overlaps this one (the bot's), this cube and its face plates are drawn see-through and the player's cube shows
-/// inside it. Each material gets one see-through twin, made the first time it is needed and shared by every cube
-/// drawn with it.
+/// overlaps this one (the bot's), this cube and its face plates are drawn see-through and a little larger
+/// (<see cref="SHARED_SCALE"/>), a glassy shell round the player's cube that shows inside it. Drawn at the same size,
+/// the faces of the two cubes would lie in the same planes and fight for the same pixels in stripes. Only the drawing
+/// changes: the cube's body and collider keep their size. Each material gets one see-through twin, made the first
+/// time it is needed and shared by every cube drawn with it.
 /// </summary>
 public sealed class SharedTileLook : Behaviour
 {
     /// <summary>Opacity of the cube while it shares a tile with the player's cube.</summary>
     public const float SEE_THROUGH_ALPHA = 0.4f;
 
-    // Two unit cubes overlap when their centres are less than one unit apart on every axis.
-    private const float CubeSize = 1f;
+    /// <summary>
+    /// Size at which the cube is drawn while it shares a tile: its faces, and the plates on them, stand clear of the
+    /// player's cube's by 0.05 units at rest.
+    /// </summary>
+    public const float SHARED_SCALE = 1.1f;
+
+    // Two cubes that reach into each other by less than this only touch.
+    private const float Touch = 0.001f;
 
     private static readonly ConditionalWeakTable<Material, Material> SeeThroughTwins = new();
 
+    private Transform? look;
     private MeshRenderer[] renderers = [];
     private Material[] solid = [];
     private Material[] seeThrough = [];
@@ -28,16 +38,22 @@ public sealed class SharedTileLook : Behaviour
     /// <summary>True while the cube is drawn see-through.</summary>
     public bool IsSeeThrough { get; private set; }
 
-    /// <summary>True when two unit cubes centred at <paramref name="a"/> and <paramref name="b"/> overlap.</summary>
-    public static bool Overlap(Vector3 a, Vector3 b)
+    /// <summary>
+    /// True when two unit cubes, centred at <paramref name="a"/> and <paramref name="b"/> and turned by
+    /// <paramref name="aRotation"/> and <paramref name="bRotation"/>, reach into each other's space: their boxes
+    /// along the board's axes overlap. A cube tipped half-way through a roll reaches up to 0.71 from its centre.
+    /// </summary>
+    public static bool Overlap(Vector3 a, Quaternion aRotation, Vector3 b, Quaternion bRotation)
     {
+        var reach = HalfExtent(aRotation) + HalfExtent(bRotation) - new Vector3(Touch);
         var apart = Vector3.Abs(a - b);
-        return apart.X < CubeSize && apart.Y < CubeSize && apart.Z < CubeSize;
+        return apart.X < reach.X && apart.Y < reach.Y && apart.Z < reach.Z;
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
+        look = Transform.Find(CubeTemplates.LOOK_NAME);
         renderers = [.. GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)];
         solid = new Material[renderers.Length];
         seeThrough = new Material[renderers.Length];
@@ -52,7 +68,8 @@ public sealed class SharedTileLook : Behaviour
     protected override void LateUpdate()
     {
         var player = PlayerController.Instance;
-        var shares = player != null && !player.IsDestroyPending && Overlap(player.Transform.Position, Transform.Position);
+        var shares = player != null && !player.IsDestroyPending
+            && Overlap(player.Transform.Position, player.Transform.Rotation, Transform.Position, Transform.Rotation);
         if (shares != IsSeeThrough)
         {
             IsSeeThrough = shares;
@@ -61,7 +78,21 @@ public sealed class SharedTileLook : Behaviour
             {
                 renderers[i].Material = materials[i];
             }
+
+            if (look is not null)
+            {
+                look.LocalScale = new Vector3(shares ? SHARED_SCALE : 1f);
+            }
         }
+    }
+
+    /// <summary>Half the size, along each of the board's axes, of the box round a unit cube turned by <paramref name="rotation"/>.</summary>
+    private static Vector3 HalfExtent(Quaternion rotation)
+    {
+        var turn = Matrix4x4.CreateFromQuaternion(rotation);
+        return 0.5f * (Vector3.Abs(new Vector3(turn.M11, turn.M12, turn.M13))
+            + Vector3.Abs(new Vector3(turn.M21, turn.M22, turn.M23))
+            + Vector3.Abs(new Vector3(turn.M31, turn.M32, turn.M33)));
     }
 
     private static Material MakeSeeThrough(Material material)

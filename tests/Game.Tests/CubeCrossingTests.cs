@@ -18,12 +18,19 @@ public sealed class CubeCrossingTests
     /// Moves, one step after another: "P" the player, "B" the bot, then the roll's direction (U, D, L, R); two
     /// moves joined by "+" roll at the same time.
     /// </summary>
+    public static TheoryData<string, string> Crossings => new()
+    {
+        { "the bot rolls onto the resting player, then both go on", "PU PU BD BD BD BD PU" },
+        { "the player rolls onto the resting bot, then both go on", "BD BD BD PU PU PU BD" },
+        { "the bot rolls onto the resting player from the side", "BR BD BD BD PU PU BL PL BD" },
+        { "both roll at once and swap tiles", "PU PU BD BD PU+BD PU+BD" },
+        { "both roll at once onto the same tile, then apart", "PU BD BD PU+BD PU+BD" },
+        { "the bot wins on the start tile where the player waits", "BD BD BD BD BD" },
+        { "the player wins on the end tile where the bot waits", "PU PU PU PU PU" },
+    };
+
     [Theory]
-    [InlineData("the bot rolls onto the resting player, then both go on", "PU PU BD BD BD BD PU")]
-    [InlineData("the player rolls onto the resting bot, then both go on", "BD BD BD PU PU PU BD")]
-    [InlineData("the bot rolls onto the resting player from the side", "BR BD BD BD PU PU BL PL BD")]
-    [InlineData("both roll at once and swap tiles", "PU PU BD BD PU+BD PU+BD")]
-    [InlineData("both roll at once onto the same tile, then apart", "PU BD BD PU+BD PU+BD")]
+    [MemberData(nameof(Crossings))]
     public void The_cubes_pass_through_each_other_and_each_lands_on_the_tile_it_rolled_to(string crossing, string moves)
     {
         using var world = OpenBoard();
@@ -55,6 +62,54 @@ public sealed class CubeCrossingTests
             AssertRestsOn(playerTile, player, $"{crossing}, after {step}: the player");
             AssertRestsOn(botTile, bot, $"{crossing}, after {step}: the bot");
         }
+    }
+
+    /// <summary>
+    /// The cubes pass through each other, so for a while they fill the same space: a face of one drawn in the plane of
+    /// a face of the other, facing the same way and covering it, would fight it for the same pixels in stripes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Crossings))]
+    public void No_face_of_one_cube_is_drawn_over_a_face_of_the_other_in_any_frame_of_a_crossing(string crossing, string moves)
+    {
+        using var world = OpenBoard();
+        var player = world.Player;
+        var bot = world.Bot;
+        var fights = new List<string>();
+        var sharedFrames = 0;
+
+        foreach (var step in moves.Split(' '))
+        {
+            foreach (var move in step.Split('+'))
+            {
+                Start(move[0] == 'P' ? player : bot, Direction(move[1]));
+            }
+
+            // Checked after each frame, as it is drawn: the first call comes before the first frame of the roll.
+            var begun = false;
+            var framesLanded = 0;
+            bool Watch()
+            {
+                if (!begun)
+                {
+                    begun = true;
+                    return false;
+                }
+
+                if (CubeDrawing.FirstFight(bot.GameObject, player.GameObject) is { } fight)
+                {
+                    fights.Add($"after {step}: {fight}");
+                }
+
+                sharedFrames += bot.GetComponent<SharedTileLook>()!.IsSeeThrough ? 1 : 0;
+                return player.CanMove && bot.CanMove && ++framesLanded > 30;
+            }
+
+            Assert.True(world.Host.RunUntil(Watch, 4), $"{crossing}: after {step} a cube never landed.");
+        }
+
+        Assert.True(sharedFrames > 20, $"{crossing}: the cubes shared a tile for only {sharedFrames} frames.");
+        Assert.True(fights.Count == 0, $"{crossing}: {fights.Count} frames drew faces in one place, the first {string.Join("; ", fights.Take(3))}");
     }
 
     [Fact]
@@ -103,7 +158,7 @@ public sealed class CubeCrossingTests
         var bot = world.Bot;
         var look = bot.GetComponent<SharedTileLook>()!;
         Assert.False(look.IsSeeThrough);
-        var solidColor = bot.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Color;
+        var solidColor = bot.GameObject.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.Material.Color;
 
         for (var row = 1; row <= FarRow; row++)
         {
@@ -113,12 +168,12 @@ public sealed class CubeCrossingTests
 
         Assert.True(look.IsSeeThrough);
         Assert.All(bot.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), r => Assert.True(r.Material.Color.A < 1f, r.GameObject.Name));
-        Assert.Equal(1f, player.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Color.A);
+        Assert.Equal(1f, player.GameObject.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.Material.Color.A);
 
         EngineObject.Destroy(player.GameObject);
         world.Host.RunFrames(2);
         Assert.False(look.IsSeeThrough);
-        Assert.Equal(solidColor, bot.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Color);
+        Assert.Equal(solidColor, bot.GameObject.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.Material.Color);
     }
 
     /// <summary>A level-6 board whose tiles are all solid path tiles, in play, with a bot that moves only when told.</summary>

@@ -148,7 +148,9 @@ public sealed class PresentationAssetTests
         Assert.Equal(Vector3.One, cube.GetComponent<BoxCollider>()!.Bounds.Size, new Vector3Comparer());
 
         // Every face carries the same plate, so the six faces stay alike whatever way the cube rolls.
-        var faces = cube.Transform.Children.Select(c => (c.LocalPosition, c.GameObject.GetComponent<MeshRenderer>()!.Material)).ToList();
+        var look = cube.Transform.Find(CubeTemplates.LOOK_NAME)!;
+        Assert.True(look.GameObject.GetComponent<MeshRenderer>()!.CastsShadow);
+        var faces = look.Children.Select(c => (c.LocalPosition, c.GameObject.GetComponent<MeshRenderer>()!.Material)).ToList();
         Assert.Equal(6, faces.Count);
         Assert.Single(faces.Select(f => f.Material).Distinct());
         Assert.All(faces, f => Assert.Equal(0.5f, f.LocalPosition.Length(), 3));
