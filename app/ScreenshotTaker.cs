@@ -32,7 +32,7 @@ public sealed class ScreenshotTaker : Behaviour
     /// <summary>Seconds into a tile burst before its screenshot, while it flashes and its pieces drop.</summary>
     public const double BurstSeconds = 0.1;
 
-    /// <summary>Seconds after the cubes begin to share a tile before its screenshot: the bot's last roll has landed by then.</summary>
+    /// <summary>Seconds the cubes share a tile before its screenshot: a roll onto the other cube's tile has landed by then.</summary>
     public const double SharedTileSeconds = 0.5;
 
     /// <summary>Seconds the end panel shows before its screenshot.</summary>
@@ -160,7 +160,15 @@ public sealed class ScreenshotTaker : Behaviour
 
     private void WatchSharedTile(double now)
     {
-        if (sharedSince < 0 && BotPlayerController.Instance?.GetComponent<SharedTileLook>() is { IsSeeThrough: true })
+        // Taken once the cubes have shared a tile for a while, not while a falling bot tips past the player's cube.
+        var sharing = BotPlayerController.Instance?.GetComponent<SharedTileLook>() is { IsSeeThrough: true };
+        if (!sharing)
+        {
+            sharedSince = -1;
+            return;
+        }
+
+        if (sharedSince < 0)
         {
             sharedSince = now;
         }

@@ -40,14 +40,39 @@ public sealed class SharedTileLook : Behaviour
 
     /// <summary>
     /// True when two unit cubes, centred at <paramref name="a"/> and <paramref name="b"/> and turned by
-    /// <paramref name="aRotation"/> and <paramref name="bRotation"/>, reach into each other's space: their boxes
-    /// along the board's axes overlap. A cube tipped half-way through a roll reaches up to 0.71 from its centre.
+    /// <paramref name="aRotation"/> and <paramref name="bRotation"/>, reach into each other's space: no plane
+    /// separates them (a cube tipped half-way through a roll reaches up to 0.71 from its centre).
     /// </summary>
     public static bool Overlap(Vector3 a, Quaternion aRotation, Vector3 b, Quaternion bRotation)
     {
-        var reach = HalfExtent(aRotation) + HalfExtent(bRotation) - new Vector3(Touch);
-        var apart = Vector3.Abs(a - b);
-        return apart.X < reach.X && apart.Y < reach.Y && apart.Z < reach.Z;
+        Span<Vector3> axes = stackalloc Vector3[15];
+        Axes(aRotation, axes[..3]);
+        Axes(bRotation, axes[3..6]);
+        var count = 6;
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 3; j < 6; j++)
+            {
+                var cross = Vector3.Cross(axes[i], axes[j]);
+                if (cross.LengthSquared() > 1e-6f)
+                {
+                    axes[count++] = Vector3.Normalize(cross);
+                }
+            }
+        }
+
+        var apart = b - a;
+        for (var k = 0; k < count; k++)
+        {
+            var axis = axes[k];
+            var reach = Reach(axes[..3], axis) + Reach(axes[3..6], axis);
+            if (MathF.Abs(Vector3.Dot(apart, axis)) >= reach - Touch)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <inheritdoc />
@@ -86,14 +111,17 @@ public sealed class SharedTileLook : Behaviour
         }
     }
 
-    /// <summary>Half the size, along each of the board's axes, of the box round a unit cube turned by <paramref name="rotation"/>.</summary>
-    private static Vector3 HalfExtent(Quaternion rotation)
+    /// <summary>The three edge directions of a cube turned by <paramref name="rotation"/>.</summary>
+    private static void Axes(Quaternion rotation, Span<Vector3> axes)
     {
-        var turn = Matrix4x4.CreateFromQuaternion(rotation);
-        return 0.5f * (Vector3.Abs(new Vector3(turn.M11, turn.M12, turn.M13))
-            + Vector3.Abs(new Vector3(turn.M21, turn.M22, turn.M23))
-            + Vector3.Abs(new Vector3(turn.M31, turn.M32, turn.M33)));
+        axes[0] = Vector3.Transform(Vector3.UnitX, rotation);
+        axes[1] = Vector3.Transform(Vector3.UnitY, rotation);
+        axes[2] = Vector3.Transform(Vector3.UnitZ, rotation);
     }
+
+    /// <summary>How far a unit cube with these edge directions reaches from its centre along <paramref name="axis"/>.</summary>
+    private static float Reach(ReadOnlySpan<Vector3> edges, Vector3 axis) =>
+        0.5f * (MathF.Abs(Vector3.Dot(edges[0], axis)) + MathF.Abs(Vector3.Dot(edges[1], axis)) + MathF.Abs(Vector3.Dot(edges[2], axis)));
 
     private static Material MakeSeeThrough(Material material)
     {

@@ -112,6 +112,34 @@ public sealed class CubeCrossingTests
         Assert.True(fights.Count == 0, $"{crossing}: {fights.Count} frames drew faces in one place, the first {string.Join("; ", fights.Take(3))}");
     }
 
+    /// <summary>Where the player's cube rests and where the bot is, turned about the board's x axis by so many degrees.</summary>
+    [Theory]
+    [InlineData(2f, 0.5f, 2f, 0f, true)]       // both at rest on one tile
+    [InlineData(3f, 0.5f, 2f, 0f, false)]      // at rest side by side
+    [InlineData(3f, 0.5f, 3f, 0f, false)]      // at rest on diagonal neighbours
+    [InlineData(2f, 1.1f, 2.5f, 45f, true)]    // half-way through a roll onto the player's tile
+    [InlineData(3f, 1.1f, 2.5f, 45f, false)]   // half-way through a roll along the next column
+    [InlineData(2f, 0.5f, 2.95f, 10f, true)]   // tipping as it starts to roll off the next tile towards the player
+    [InlineData(2f, 0.2f, 3f, 45f, true)]      // sunk and tipped over in the hole beside the player's tile, reaching into it
+    [InlineData(2f, -0.4f, 3f, 45f, false)]    // fallen further, below the player's cube
+    public void The_bot_is_drawn_as_a_shell_only_while_the_two_cubes_reach_into_each_other(float botX, float botY, float botZ, float tipDegrees, bool shell)
+    {
+        using var world = OpenBoard();
+        var look = world.Bot.GetComponent<SharedTileLook>()!;
+        world.Player.Transform.Position = new Vector3(2f, 0.5f, 2f);
+        world.Bot.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        world.Player.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        world.Bot.Transform.Position = new Vector3(botX, botY, botZ);
+        world.Bot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tipDegrees * MathF.PI / 180f);
+
+        world.Host.RunFrame();
+
+        Assert.Equal(shell, look.IsSeeThrough);
+        var drawn = world.Bot.Transform.Find(Assets.Templates.CubeTemplates.LOOK_NAME)!.LocalScale;
+        Assert.Equal(new Vector3(shell ? SharedTileLook.SHARED_SCALE : 1f), drawn);
+        Assert.Equal(Vector3.One, world.Bot.GetComponent<Engine.Physics.BoxCollider>()!.Size);
+    }
+
     [Fact]
     public void The_player_wins_on_the_end_tile_while_the_bot_rests_on_it()
     {
