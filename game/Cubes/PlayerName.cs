@@ -9,7 +9,7 @@ namespace PavonaRush.Game;
 /// Keeps a name label on screen over its cube. Every frame the main camera projects the cube's world position
 /// (<see cref="ScreenPosition"/>), and the label stands centred on it, just above the top of the cube as the
 /// camera sees it. When the labels of the two cubes would cover each other, the one of the cube farther from the
-/// camera (the bot's when both are as far) goes on top of the other. The label is hidden while its cube falls
+/// camera (the bot's when both are about as far, as on one tile) goes on top of the other. The label is hidden while its cube falls
 /// below the board, and when the cube is gone.
 /// </summary>
 public sealed class PlayerName : Behaviour
@@ -19,6 +19,9 @@ public sealed class PlayerName : Behaviour
 
     /// <summary>Canvas units between the top of the cube and the foot of its label.</summary>
     public const float GAP = 6f;
+
+    /// <summary>Difference in distance from the camera under which two cubes count as equally far, so that rounding cannot swap the labels of two cubes on one tile.</summary>
+    public const float SAME_DEPTH = 0.25f;
 
     private const string PlayerTag = "Player";
     private const string BotTag = "BotPlayer";
@@ -118,9 +121,13 @@ public sealed class PlayerName : Behaviour
         return true;
     }
 
-    /// <summary>True when this label gives way to <paramref name="other"/>'s: its cube is farther away, or as far and this is the bot.</summary>
+    /// <summary>
+    /// True when this label gives way to <paramref name="other"/>'s: its cube is farther away, or about as far (within
+    /// <see cref="SAME_DEPTH"/>) and this is the bot, so that two cubes on one tile keep one order of labels.
+    /// </summary>
     private bool YieldsTo(PlayerName other, float otherDepth, float depth) =>
-        depth > otherDepth || (depth == otherDepth && GameObject.Tag == BotTag && other.GameObject.Tag != BotTag);
+        depth > otherDepth + SAME_DEPTH
+        || (MathF.Abs(depth - otherDepth) <= SAME_DEPTH && GameObject.Tag == BotTag && other.GameObject.Tag != BotTag);
 
     /// <summary>The name component of the other cube, found by its tag and kept until that cube is gone.</summary>
     private PlayerName? Rival()

@@ -66,17 +66,19 @@ public sealed class CubeCrossingTests
 
     /// <summary>
     /// The cubes pass through each other, so for a while they fill the same space: a face of one drawn in the plane of
-    /// a face of the other, facing the same way and covering it, would fight it for the same pixels in stripes.
+    /// a face of the other, facing the same way and covering it, would fight it for the same pixels in stripes, and
+    /// the two labels, each over its own cube, would pile up.
     /// </summary>
     [Theory]
     [MemberData(nameof(Crossings))]
-    public void No_face_of_one_cube_is_drawn_over_a_face_of_the_other_in_any_frame_of_a_crossing(string crossing, string moves)
+    public void No_face_of_one_cube_is_drawn_over_a_face_of_the_other_nor_a_label_over_the_other_in_any_frame_of_a_crossing(string crossing, string moves)
     {
         using var world = OpenBoard();
         var player = world.Player;
         var bot = world.Bot;
         var fights = new List<string>();
         var sharedFrames = 0;
+        var sharedFramesWithLabels = 0;
 
         foreach (var step in moves.Split(' '))
         {
@@ -101,14 +103,21 @@ public sealed class CubeCrossingTests
                     fights.Add($"after {step}: {fight}");
                 }
 
-                sharedFrames += bot.GetComponent<SharedTileLook>()!.IsSeeThrough ? 1 : 0;
+                if (LabelsCover(world) is { } covered)
+                {
+                    fights.Add($"after {step}: {covered}");
+                }
+
+                var shared = bot.GetComponent<SharedTileLook>()!.IsSeeThrough;
+                sharedFrames += shared ? 1 : 0;
+                sharedFramesWithLabels += shared && world.Registry.PlayerName!.Enabled && world.Registry.PlayerBotName!.Enabled ? 1 : 0;
                 return player.CanMove && bot.CanMove && ++framesLanded > 30;
             }
 
             Assert.True(world.Host.RunUntil(Watch, 4), $"{crossing}: after {step} a cube never landed.");
         }
 
-        Assert.True(sharedFrames > 20, $"{crossing}: the cubes shared a tile for only {sharedFrames} frames.");
+        Assert.True(sharedFrames > 20 && sharedFramesWithLabels == sharedFrames, $"{crossing}: the cubes shared a tile for only {sharedFrames} frames, {sharedFramesWithLabels} of them with both labels.");
         Assert.True(fights.Count == 0, $"{crossing}: {fights.Count} frames drew faces in one place, the first {string.Join("; ", fights.Take(3))}");
     }
 
@@ -237,6 +246,30 @@ public sealed class CubeCrossingTests
             Assert.True(bot.CanMove);
             bot.StartRoutine(bot.CubeMovement(bot.Duration, direction));
         }
+    }
+
+    /// <summary>Where the two labels cover each other on screen, while both show; null when they do not.</summary>
+    private static string? LabelsCover(GameWorld world)
+    {
+        var you = world.Registry.PlayerName!;
+        var bear = world.Registry.PlayerBotName!;
+        if (!you.Enabled || !bear.Enabled)
+        {
+            return null;
+        }
+
+        var (a, b) = (LabelBox(world, you), LabelBox(world, bear));
+        var covered = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+        return covered ? $"\"{you.Content}\" at {a} covers \"{bear.Content}\" at {b}" : null;
+    }
+
+    private static Engine.Rendering.RectangleF LabelBox(GameWorld world, Engine.UI.Text label)
+    {
+        var rect = Engine.UI.RectTransform.Of(label.GameObject);
+        var scale = rect.RootCanvas!.ScaleFactor;
+        var width = world.Host.World.Ui.TextMeasurer.MeasureWidth(label.Content, label.FontSize, label.Bold) * scale;
+        var screen = rect.ScreenRect;
+        return new Engine.Rendering.RectangleF(screen.Center.X - (width / 2f), screen.Y, width, screen.Height);
     }
 
     private static void AssertRestsOn(TileCoordinate tile, Behaviour cube, string who)

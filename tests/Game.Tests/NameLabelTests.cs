@@ -61,6 +61,29 @@ public sealed class NameLabelTests
         }
     }
 
+    /// <summary>Where, off the tile's centre, the bot stands: rounding, or a cube a few frames from the end of its roll.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -0.001f)]
+    [InlineData(0f, 0.001f)]
+    [InlineData(0.001f, -0.001f)]
+    [InlineData(0f, -0.1f)]
+    public void On_one_tile_the_bot_s_label_stands_over_the_player_s_even_with_the_bot_a_hair_nearer(float dx, float dz)
+    {
+        using var scene = new PresentationScene();
+        var tile = new Vector3(1f, 0.5f, 2f);
+        Hold(GameObject.Find("Player")!, tile);
+        Hold(GameObject.Find("BotPlayer")!, tile + new Vector3(dx, 0f, dz));
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            scene.Host.RunFrame();
+            var you = TextBox(scene, scene.Registry.PlayerName!);
+            var bear = TextBox(scene, scene.Registry.PlayerBotName!);
+            Assert.True(bear.Y >= you.Bottom, $"NightBear at {bear} is not over You at {you}");
+        }
+    }
+
     [Theory]
     [InlineData(0.5f, true)]
     [InlineData(1.0f, true)]
