@@ -26,6 +26,9 @@ public sealed class LoadingScreen : Behaviour
     /// <summary>The percentage text.</summary>
     public Text? Percent { get; set; }
 
+    /// <summary>How the percentage is written, "$1" standing for the number: "$1%" in English, "$1 %" in French.</summary>
+    public string PercentFormat { get; set; } = "$1%";
+
     /// <summary>The spinning cube.</summary>
     public GameObject? Cube { get; set; }
 
@@ -54,7 +57,7 @@ public sealed class LoadingScreen : Behaviour
             if (Percent.Content.Length == 0 || shown != lastShown)
             {
                 lastShown = shown;
-                Percent.Content = shown.ToString(CultureInfo.InvariantCulture) + " %";
+                Percent.Content = PercentFormat.Replace("$1", shown.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             }
         }
 

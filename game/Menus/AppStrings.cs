@@ -32,6 +32,7 @@ public static class AppStrings
             ["HowToPlayDrag"] = "Drag to roll your cube",
             ["HowToPlayKeys"] = "or use the arrow keys or W A S D",
             ["Tagline"] = "Find the hidden path!",
+            ["Percent"] = "$1%",
             ["ShopClosed"] = "The shop is not open yet.",
         },
         [SystemLanguage.French] = new Dictionary<string, string>
@@ -55,6 +56,7 @@ public static class AppStrings
             ["HowToPlayDrag"] = "Glisse pour faire rouler ton cube",
             ["HowToPlayKeys"] = "ou utilise les flèches ou W A S D",
             ["Tagline"] = "Trouve le chemin caché !",
+            ["Percent"] = "$1 %",
             ["ShopClosed"] = "La boutique n'est pas encore ouverte.",
         },
     };

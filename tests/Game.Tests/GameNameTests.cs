@@ -15,16 +15,16 @@ namespace PavonaRush.Game.Tests;
 /// </summary>
 public sealed class GameNameTests
 {
-    public static readonly TheoryData<string, string, string> Languages = new()
+    public static readonly TheoryData<string, string, string, string> Languages = new()
     {
-        { "English", "Pavona Rush 3D", "Find the hidden path!" },
-        { "French", "DovOva", "Trouve le chemin caché !" },
-        { "German", "Pavona Rush 3D", "Find the hidden path!" },
+        { "English", "Pavona Rush 3D", "Find the hidden path!", "0%" },
+        { "French", "DovOva", "Trouve le chemin caché !", "0 %" },
+        { "German", "Pavona Rush 3D", "Find the hidden path!", "0%" },
     };
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_loading_screen_shows_the_name_and_its_call_in_the_player_s_language(string language, string name, string tagline)
+    public void The_loading_screen_shows_the_name_its_call_and_its_percentage_in_the_player_s_language(string language, string name, string tagline, string percent)
     {
         GameWorld.ResetGameState();
         RecordingServices.Install();
@@ -39,6 +39,8 @@ public sealed class GameNameTests
             Assert.Equal(name, TextOf("CanvasLoading/Title"));
             Assert.Equal(name, TextOf("CanvasLoading/TitleShadow"));
             Assert.Equal(tagline, TextOf("CanvasLoading/Tagline"));
+            host.RunFrame();
+            Assert.Equal(percent, TextOf("CanvasLoading/Percent"));
         }
         finally
         {

@@ -207,7 +207,7 @@ public sealed class PresentationAssetTests
         Assert.Equal(1, probeBuilds);
         Assert.Equal(0.5f, screen.Progress, 0.02f);
         Assert.Equal(0.5f, screen.Fill!.FillAmount, 0.02f);
-        Assert.Matches("^(49|50) %$", screen.Percent!.Content);
+        Assert.Matches("^(49|50)%$", screen.Percent!.Content);
 
         host.RunSeconds(4.8);
         Assert.Equal(GameAssets.LOADING_SCENE_NAME, host.World.Scenes.ActiveScene.Name);

@@ -22,8 +22,8 @@ public sealed class StringTableTests
         ["apps"] = AppsStrings.Values,
     };
 
-    /// <summary>Keys of the game's table that hold its own texts: the how-to-play hint, the loading screen's call and the shop screen.</summary>
-    private static readonly string[] GameOwnKeys = ["HowToPlayDrag", "HowToPlayKeys", "Tagline", "ShopClosed"];
+    /// <summary>Keys of the game's table that hold its own texts: the how-to-play hint, the loading screen's call and percentage, and the shop screen.</summary>
+    private static readonly string[] GameOwnKeys = ["HowToPlayDrag", "HowToPlayKeys", "Tagline", "Percent", "ShopClosed"];
 
     /// <summary>Table, key, English text, French text.</summary>
     public static readonly TheoryData<string, string, string, string> Texts = new()

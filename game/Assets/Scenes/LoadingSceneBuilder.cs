@@ -46,6 +46,7 @@ public static class LoadingSceneBuilder
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         screen.Fill = fill;
+        screen.PercentFormat = AppTexts.Get("Percent");
         screen.Percent = UiBuilder.Label("Percent", canvas, UiBuilder.BottomMiddle, new Vector2(0f, 230f), new Vector2(400f, 80f), string.Empty, 48f, Palette.Ink);
     }
 }
