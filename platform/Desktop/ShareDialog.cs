@@ -139,20 +139,6 @@ public sealed class ShareDialog
         copyLabel = null;
     }
 
-    /// <summary>The picture's frame: as large as fits the room on the card, of the picture's own shape.</summary>
-    private static Vector2 FrameSize(Texture2D? picture)
-    {
-        const float border = 24f;
-        var room = new Vector2(860f, 940f) - new Vector2(border);
-        if (picture is null || picture.Width <= 0 || picture.Height <= 0)
-        {
-            return new Vector2(560f, 940f);
-        }
-
-        var scale = MathF.Min(room.X / picture.Width, room.Y / picture.Height);
-        return (new Vector2(picture.Width, picture.Height) * scale) + new Vector2(border);
-    }
-
     private static Texture2D? LoadPicture(string? path)
     {
         if (string.IsNullOrEmpty(path))
@@ -188,20 +174,24 @@ public sealed class ShareDialog
         {
             var empty = UiFactory.Place(NoPictureName, card.Transform, top, new Vector2(0f, -60f), new Vector2(800f, 300f), pivot: top);
             UiFactory.Text(empty, texts.NothingToShare, 64f, Ink, bold: true);
-            return Finish(canvas, card);
+            Finish(canvas, card);
+            return canvas.GameObject;
         }
 
+        // The parts are made here and placed by the layout, for the window's shape, at the end.
+        var layout = canvas.GameObject.AddComponent<ShareCardLayout>();
+        layout.Card = card;
         if (!string.IsNullOrEmpty(request.Subject))
         {
-            var subject = UiFactory.Place(SubjectName, card.Transform, top, new Vector2(0f, -40f), new Vector2(860f, 110f), pivot: top);
+            var subject = layout.Subject = UiFactory.Place(SubjectName, card.Transform, top, Vector2.Zero, new Vector2(860f, 110f), pivot: top);
             UiFactory.Text(subject, request.Subject, 64f, Ink, bold: true);
         }
 
-        var frameSize = FrameSize(picture);
-        var frame = UiFactory.Place("ShareDialogFrame", card.Transform, top, new Vector2(0f, -170f - ((940f - frameSize.Y) / 2f)), frameSize, pivot: top);
+        var frame = layout.Frame = UiFactory.Place("ShareDialogFrame", card.Transform, top, Vector2.Zero, new Vector2(560f, 940f), pivot: top);
         UiFactory.Image(frame, cardSprite, Lilac);
         if (picture is not null)
         {
+            layout.PictureSize = new Vector2(picture.Width, picture.Height);
             UiFactory.Image(UiFactory.Stretch(PictureName, frame.Transform, 12f), Sprite.Create(picture), Color.White).PreserveAspect = true;
         }
         else
@@ -211,32 +201,34 @@ public sealed class ShareDialog
 
         if (!string.IsNullOrEmpty(request.Text))
         {
-            var message = UiFactory.Place(TextName, card.Transform, top, new Vector2(0f, -1130f), new Vector2(860f, 150f), pivot: top);
+            var message = layout.Message = UiFactory.Place(TextName, card.Transform, top, Vector2.Zero, new Vector2(860f, 150f), pivot: top);
             UiFactory.Text(message, request.Text, 48f, Ink).Wrap = true;
         }
 
-        // The two actions sit side by side, or alone in the middle when only one of them has something to act on.
-        var hasText = !string.IsNullOrEmpty(request.Text);
-        var both = picture is not null && hasText;
         if (picture is not null)
         {
-            AddButton(card.Transform, OpenButtonName, texts.OpenPicture, bottom, new Vector2(both ? -220f : 0f, 230f), Accent, Color.White, () => OpenPicture());
+            var open = AddButton(card.Transform, OpenButtonName, texts.OpenPicture, bottom, Vector2.Zero, Accent, Color.White, () => OpenPicture());
+            layout.OpenButton = RectTransform.Of(open.Button.GameObject);
         }
 
-        if (hasText)
+        if (!string.IsNullOrEmpty(request.Text))
         {
-            copyLabel = AddButton(card.Transform, CopyButtonName, texts.CopyText, bottom, new Vector2(both ? 220f : 0f, 230f), Action, Night, CopyText).Label;
+            var copy = AddButton(card.Transform, CopyButtonName, texts.CopyText, bottom, Vector2.Zero, Action, Night, CopyText);
+            copyLabel = copy.Label;
+            layout.CopyButton = RectTransform.Of(copy.Button.GameObject);
         }
 
-        return Finish(canvas, card);
+        layout.CloseButton = Finish(canvas, card);
+        layout.Arrange();
+        return canvas.GameObject;
     }
 
-    /// <summary>Adds the close button, which Escape stands for, at the foot of the card.</summary>
-    private GameObject Finish(Canvas canvas, RectTransform card)
+    /// <summary>Adds the close button, which Escape stands for, at the foot of the card, and gives its rectangle.</summary>
+    private RectTransform Finish(Canvas canvas, RectTransform card)
     {
         var close = AddButton(card.Transform, CloseButtonName, texts.Close, new Vector2(0.5f, 0f), new Vector2(0f, 90f), InkSoft, Color.White, Close).Button;
         canvas.GameObject.AddComponent<ModalPanel>().BackButtons = [close];
-        return canvas.GameObject;
+        return RectTransform.Of(close.GameObject);
     }
 
     /// <summary>A pill-shaped button of <paramref name="color"/> with a label of <paramref name="labelColor"/>.</summary>

@@ -39,7 +39,11 @@ public sealed class ShareDialogTests : IDisposable
 
     private string SharedPath => folder.File("shared img.png");
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        folder.Dispose();
+        Screen.SetSize(540, 960);
+    }
 
     [Fact]
     public void The_sheet_shows_the_picture_subject_and_text_over_the_game_and_its_buttons_open_and_copy()
@@ -196,6 +200,53 @@ public sealed class ShareDialogTests : IDisposable
         Assert.NotEmpty(readings);
         Assert.All(readings, r => Assert.True(r.Ratio >= 4.5, r.ToString()));
     }
+
+    public static TheoryData<int, int> WindowShapes => new()
+    {
+        { 540, 960 }, { 472, 840 }, { 337, 600 }, { 360, 1000 }, { 1000, 1000 }, { 1280, 720 }, { 960, 540 }, { 1920, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowShapes))]
+    public void The_picture_of_the_window_is_shown_as_large_as_the_card_allows_and_nothing_on_the_card_overlaps(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        File.WriteAllBytes(SharedPath, PngCodec.EncodeRgb(new Texture2D(width, height)));
+
+        sheet.Share(new ShareRequest("Pavona Rush 3D", "Can you do better ?", SharedPath));
+        host.RunFrame();
+        host.World.Ui.UpdateLayout();
+
+        var panel = dialog.Panel!;
+        var where = $"on a {width} x {height} window";
+        var card = Find(panel, ShareDialog.CardName).GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(Inside(card, new RectangleF(0, 0, width, height)), $"{where} the card at {card} leaves the window");
+        var parts = new[] { ShareDialog.SubjectName, "ShareDialogFrame", ShareDialog.TextName, ShareDialog.OpenButtonName, ShareDialog.CopyButtonName, ShareDialog.CloseButtonName }
+            .Select(name => (Name: name, Rect: Find(panel, name).GetComponent<RectTransform>()!.ScreenRect))
+            .ToList();
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(Inside(rect, card), $"{where} {name} at {rect} leaves the card at {card}");
+            foreach (var (other, otherRect) in parts.Where(p => string.CompareOrdinal(p.Name, name) > 0))
+            {
+                Assert.False(Overlap(rect, otherRect), $"{where} {name} at {rect} overlaps {other} at {otherRect}");
+            }
+        }
+
+        // The picture as drawn, its shape kept: at least a quarter of the window, on a card of the window's own lie.
+        var picture = Find(panel, ShareDialog.PictureName);
+        var image = picture.GetComponent<Image>()!;
+        var quads = new ImageQuad[Image.MaxQuads];
+        image.GetQuads(picture.GetComponent<RectTransform>()!.ScreenRect, 1f, quads);
+        var shown = quads[0].Destination;
+        Assert.True(shown.Width * shown.Height >= 0.25f * width * height, $"{where} the picture is drawn {shown.Width} x {shown.Height}");
+        Assert.Equal(width > height, card.Width > card.Height);
+    }
+
+    private static bool Inside(RectangleF inner, RectangleF outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+
+    private static bool Overlap(RectangleF a, RectangleF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private static GameObject Find(GameObject root, string name)
     {
