@@ -58,7 +58,9 @@ public static class OptionPathCheck
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return File.Exists(path) ? "it exists and is not a folder" : $"it cannot be used as a folder ({ex.Message})";
+            return IsLinkLoop(path) ? "it is a loop of symbolic links"
+                : File.Exists(path) ? "it exists and is not a folder"
+                : $"it cannot be used as a folder ({ex.Message.TrimEnd('.')})";
         }
     }
 
@@ -73,6 +75,11 @@ public static class OptionPathCheck
         if (folder is not null && !Directory.Exists(folder))
         {
             return "the folder it would be in does not exist";
+        }
+
+        if (IsLinkLoop(path))
+        {
+            return "it is a loop of symbolic links";
         }
 
         if (File.Exists(path))
@@ -95,7 +102,21 @@ public static class OptionPathCheck
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"it cannot be written ({ex.Message})";
+            return $"it cannot be written ({ex.Message.TrimEnd('.')})";
+        }
+    }
+
+    private static bool IsLinkLoop(string path)
+    {
+        var link = new FileInfo(path);
+        try
+        {
+            link.ResolveLinkTarget(returnFinalTarget: true);
+            return false;
+        }
+        catch (IOException)
+        {
+            return link.LinkTarget is not null;
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class OptionPathCheckTests : IDisposable
         { "--data-dir", "/dev/null", true },
         { "--data-dir", "{root}/" + new string('d', 300), true },
         { "--data-dir", "{root}/loop-a", true },
+        { "--ui-trace", "{root}/loop-a", false },
         { "--data-dir", "{root}/file/below", true },
         { "--screenshot-dir", "{root}/file", false },
         { "--screenshot-dir", "/proc/x", false },
