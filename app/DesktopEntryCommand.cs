@@ -1,13 +1,26 @@
 using System.Reflection;
+using PavonaRush.Desktop.Systems;
 
 namespace PavonaRush.App;
 
 /// <summary>The <c>--install-desktop-entry</c> and <c>--uninstall-desktop-entry</c> commands.</summary>
 public static class DesktopEntryCommand
 {
-    /// <summary>Does <paramref name="action"/> for the running executable; lists the files, or gives status 1 and one line.</summary>
-    public static int Run(DesktopEntryAction action, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Does <paramref name="action"/> for the running executable; lists the files, or gives status 1 and one line
+    /// (on a system without such entries, that line says so).
+    /// </summary>
+    public static int Run(DesktopEntryAction action, TextWriter output, TextWriter error) => Run(action, output, error, DesktopSystem.Current);
+
+    /// <summary>Does <paramref name="action"/> as on <paramref name="system"/>.</summary>
+    public static int Run(DesktopEntryAction action, TextWriter output, TextWriter error, IDesktopSystem system)
     {
+        if (system.ApplicationMenuRefusal is { } refusal)
+        {
+            error.WriteLine(refusal);
+            return 1;
+        }
+
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var installer = new DesktopEntryInstaller(DesktopEntryInstaller.DefaultDataHome(Environment.GetEnvironmentVariable, home));
         try

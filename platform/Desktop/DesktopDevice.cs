@@ -1,25 +1,30 @@
 using System.Reflection;
+using PavonaRush.Desktop.Systems;
 using PavonaRush.Engine.Services;
 
 namespace PavonaRush.Desktop;
 
 /// <summary>
 /// The desktop as the game's device. Vibration raises <see cref="Vibrated"/>, which the window turns into a
-/// short camera shake. The system language is the English name of the user's language, from the locale of
-/// messages (<see cref="SystemLocale"/>), unless a code such as <c>fr</c> is given (<c>--lang</c>).
+/// short camera shake. The system language is the English name of the user's language, as the system gives it
+/// (<see cref="IDesktopSystem.UserLocale"/>: on Linux the locale of messages, on Windows the display language),
+/// unless a code such as <c>fr</c> is given (<c>--lang</c>).
 /// </summary>
 public sealed class DesktopDevice : IDevice
 {
-    /// <summary>Reads the language from the environment's locale, or from <paramref name="languageCode"/>.</summary>
+    /// <summary>Reads the language from the user's system settings, or from <paramref name="languageCode"/>.</summary>
     public DesktopDevice(string? languageCode = null)
-        : this(languageCode, Environment.GetEnvironmentVariable)
+        : this(languageCode, Environment.GetEnvironmentVariable, DesktopSystem.Current)
     {
     }
 
-    /// <summary>Reads the language from the locale that <paramref name="environment"/> gives, or from <paramref name="languageCode"/>.</summary>
-    public DesktopDevice(string? languageCode, Func<string, string?> environment)
+    /// <summary>
+    /// Reads the language from what <paramref name="system"/> gives (through <paramref name="environment"/> where it
+    /// keeps it there), or from <paramref name="languageCode"/>.
+    /// </summary>
+    public DesktopDevice(string? languageCode, Func<string, string?> environment, IDesktopSystem system)
     {
-        SystemLanguage = SystemLocale.LanguageName(!string.IsNullOrWhiteSpace(languageCode) ? languageCode : SystemLocale.MessagesLocale(environment));
+        SystemLanguage = SystemLocale.LanguageName(!string.IsNullOrWhiteSpace(languageCode) ? languageCode : system.UserLocale(environment));
         Version = ReadVersion(Assembly.GetEntryAssembly());
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using PavonaRush.Desktop.Systems;
 using PavonaRush.Engine.Media;
 
 namespace PavonaRush.App.Tests;
@@ -123,6 +124,20 @@ public sealed class DesktopEntryInstallerTests : IDisposable
         Assert.Equal(GameCommand.UsageError, both);
         Assert.Single(runs);
         Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData(DesktopEntryAction.Install)]
+    [InlineData(DesktopEntryAction.Uninstall)]
+    public void On_windows_the_entry_commands_are_refused_in_one_line(DesktopEntryAction action)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+
+        Assert.Equal(1, DesktopEntryCommand.Run(action, output, error, new WindowsDesktopSystem()));
+
+        Assert.Empty(output.ToString());
+        Assert.Contains("on Windows", Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
     }
 
     // Reads an Exec value back as a desktop environment does: first the string escapes of the file, then the

@@ -1,3 +1,5 @@
+using PavonaRush.Desktop.Systems;
+
 namespace PavonaRush.Desktop.Tests;
 
 public sealed class SystemLocaleTests
@@ -51,12 +53,12 @@ public sealed class SystemLocaleTests
     {
         var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang, ["LANGUAGE"] = "de" };
 
-        Assert.Equal(expected, new DesktopDevice(null, name => environment.GetValueOrDefault(name)).SystemLanguage);
+        Assert.Equal(expected, new DesktopDevice(null, name => environment.GetValueOrDefault(name), new LinuxDesktopSystem()).SystemLanguage);
     }
 
     [Fact]
     public void A_language_code_given_to_the_device_wins_over_the_environment()
     {
-        Assert.Equal("French", new DesktopDevice("fr", _ => "de_DE.UTF-8").SystemLanguage);
+        Assert.Equal("French", new DesktopDevice("fr", _ => "de_DE.UTF-8", new LinuxDesktopSystem()).SystemLanguage);
     }
 }

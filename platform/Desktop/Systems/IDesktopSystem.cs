@@ -1,0 +1,29 @@
+namespace PavonaRush.Desktop.Systems;
+
+/// <summary>
+/// What the desktop's services do differently on Linux and on Windows. One form is chosen for the process, by
+/// <see cref="DesktopSystem.Current"/>; the services ask it, and nothing else asks which system runs.
+/// </summary>
+public interface IDesktopSystem
+{
+    /// <summary>The system's name, as the game's lines give it ("Linux", "Windows").</summary>
+    string Name { get; }
+
+    /// <summary>
+    /// The user's language as a locale or language name ("fr_FR.UTF-8", "fr-FR"), read with
+    /// <paramref name="environment"/> where the system keeps it in the environment; null when the system says nothing.
+    /// </summary>
+    string? UserLocale(Func<string, string?> environment);
+
+    /// <summary>
+    /// Connects the standard output and error to the terminal the program was started from, where the system does
+    /// not do so itself for a window program; call before the first line is written.
+    /// </summary>
+    void AttachToTerminal();
+
+    /// <summary>
+    /// Null when the game can add itself to the user's application menu (<c>--install-desktop-entry</c>); otherwise
+    /// the one line that says why it cannot.
+    /// </summary>
+    string? ApplicationMenuRefusal { get; }
+}
