@@ -60,4 +60,24 @@ internal sealed class CapturedFrame
         var i = ((row * Width) + column) * 4;
         return new Rgb(rgba[i], rgba[i + 1], rgba[i + 2]);
     }
+
+    /// <summary>
+    /// The spread between the darkest and the lightest pixel (every other row and column): light texts and dark
+    /// lines over the mid-tone backdrop are far apart only when more than the backdrop was drawn.
+    /// </summary>
+    public double LuminanceSpread()
+    {
+        double lowest = 255, highest = 0;
+        for (var row = 0; row < Height; row += 2)
+        {
+            for (var column = 0; column < Width; column += 2)
+            {
+                var luminance = Pixel(column, row).Luminance;
+                lowest = Math.Min(lowest, luminance);
+                highest = Math.Max(highest, luminance);
+            }
+        }
+
+        return highest - lowest;
+    }
 }

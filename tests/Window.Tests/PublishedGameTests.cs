@@ -62,27 +62,11 @@ public sealed class PublishedGameTests(PublishedGameFixture published) : IClassF
         Assert.Empty(report.RootElement.GetProperty("errors").EnumerateArray());
         Assert.InRange(report.RootElement.GetProperty("frames").GetInt64(), 2, long.MaxValue);
         var loading = new CapturedFrame(File.ReadAllBytes(Path.Combine(shots, "loading.png")));
-        Assert.InRange(LuminanceSpread(loading), 100, 255);
+        Assert.InRange(loading.LuminanceSpread(), 100, 255);
         using var placement = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json")));
         Assert.Equal(loading.Width, placement.RootElement.GetProperty("width").GetInt32());
     }
 
-    // Light title text and dark lines over the mid-tone backdrop: far apart only when more than the backdrop drew.
-    private static double LuminanceSpread(CapturedFrame frame)
-    {
-        double lowest = 255, highest = 0;
-        for (var row = 0; row < frame.Height; row += 2)
-        {
-            for (var column = 0; column < frame.Width; column += 2)
-            {
-                var luminance = frame.Pixel(column, row).Luminance;
-                lowest = Math.Min(lowest, luminance);
-                highest = Math.Max(highest, luminance);
-            }
-        }
-
-        return highest - lowest;
-    }
 
     private static List<string> GameFigures(JsonDocument report) =>
         [.. report.RootElement.EnumerateObject().Where(p => !MachineFigures.Contains(p.Name)).Select(p => $"{p.Name}={p.Value.GetRawText()}")];
