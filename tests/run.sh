@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Runs every test of the game, the window tests included, after making sure this machine has what they need:
-# a virtual X screen and its tools, Mesa's software OpenGL, a font and a sound server. Run as root, it installs
-# what is missing; otherwise it prints the one apt-get line to run and stops. Extra arguments go to dotnet test.
+# a virtual X screen and its tools, Mesa's software OpenGL, a font and a sound server, and Wine with its fonts
+# and the locale tools, for the Windows build. Run as root, it installs what is missing; otherwise it prints the
+# one apt-get line to run and stops. Extra arguments go to dotnet test.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-packages=(xvfb xauth xdotool x11-utils libgl1-mesa-dri libglx-mesa0 libx11-6 fonts-dejavu-core pulseaudio pulseaudio-utils)
+packages=(xvfb xauth xdotool x11-utils libgl1-mesa-dri libglx-mesa0 libx11-6 fonts-dejavu-core pulseaudio pulseaudio-utils wine64 wine fonts-wine locales)
 
 if ! command -v dotnet >/dev/null 2>&1; then
   echo "tests/run.sh: the .NET 10 SDK is missing: install it (https://dot.net) and run this again" >&2

@@ -65,7 +65,7 @@ public sealed class WindowsBuildFixture : IDisposable
     internal static string WindowsPath(string path) => "Z:" + path.Replace('/', '\\');
 
     /// <summary>
-    /// The environment of a run in the prefix: private Unix folders, no Wine chatter, and the display language of
+    /// The environment of a run in the prefix: private Unix folders, no Wine chatter, no sound device, and the display language of
     /// <paramref name="locale"/> (a POSIX locale such as <c>fr_FR.UTF-8</c>; English by default).
     /// </summary>
     internal Dictionary<string, string?> RunEnvironment(PrivateFolders home, string locale = "C.UTF-8")
@@ -73,6 +73,9 @@ public sealed class WindowsBuildFixture : IDisposable
         var environment = home.Environment();
         environment["WINEPREFIX"] = Prefix;
         environment["WINEDEBUG"] = "-all";
+
+        // The machine has no sound card: without Wine's ALSA driver the game meets a Windows with no sound device.
+        environment["WINEDLLOVERRIDES"] = "winealsa.drv=d";
         environment["LOCPATH"] = Locales;
         environment["LC_ALL"] = null;
         environment["LC_MESSAGES"] = null;
