@@ -16,7 +16,7 @@ public sealed class WindowsBuildTests(WindowsBuildFixture windows) : IClassFixtu
     // Wall time and the allocation figure depend on the machine and the build, not on what the game did.
     private static readonly HashSet<string> MachineFigures = ["wallSeconds", "allocatedBytesPerFrame"];
 
-    private static readonly string[] Screens = ["loading", "main-menu", "settings", "credits", "consent", "share", "race", "win"];
+    private static readonly string[] Screens = ["loading", "main-menu", "settings", "credits", "consent", "apps", "share", "race", "win"];
 
     [Fact]
     public void The_windows_download_is_one_executable_under_30_mb()
@@ -74,7 +74,7 @@ public sealed class WindowsBuildTests(WindowsBuildFixture windows) : IClassFixtu
         var data = Path.Combine(windows.RoamingAppData, "PavonaRush3D");
         var log = Path.Combine(windows.LocalAppData, "PavonaRush3D", "game.log");
 
-        using var run = windows.Run(Timeout, display.Name, windows.RunEnvironment(folders), "--seed", "5", "--autoplay", "path", "--max-levels", "1", "--screenshot-dir", WindowsBuildFixture.WindowsPath(shots), "--report", WindowsBuildFixture.WindowsPath(folders.File("report.json")));
+        using var run = windows.Run(Timeout, display.Name, windows.RunEnvironment(folders), "--seed", "5", "--autoplay", "path", "--max-levels", "1", "--more-games", "--screenshot-dir", WindowsBuildFixture.WindowsPath(shots), "--report", WindowsBuildFixture.WindowsPath(folders.File("report.json")));
 
         Assert.True(run.ExitCode == 0, run.Transcript());
         using var report = JsonDocument.Parse(File.ReadAllText(folders.File("report.json")));
