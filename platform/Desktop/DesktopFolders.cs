@@ -1,16 +1,15 @@
+using PavonaRush.Desktop.Systems;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
 
 namespace PavonaRush.Desktop;
 
 /// <summary>
-/// The user's folders for the game. On Linux and other Unix systems: data in <c>$XDG_DATA_HOME/PavonaRush3D</c>
-/// (else <c>~/.local/share/PavonaRush3D</c>) and cache in <c>$XDG_CACHE_HOME/PavonaRush3D</c> (else
-/// <c>~/.cache/PavonaRush3D</c>); on macOS under <c>~/Library</c>; on Windows under the local application data
-/// folder. A data-folder override (<c>--data-dir</c>) puts the cache in its <c>cache</c> subfolder. Relative values
-/// of the variables and of the home folder are ignored (<see cref="MissingFolderProblem"/> says when nothing is
-/// left for the data folder); a cache with nothing left goes in the data folder's <c>cache</c>. Folders are
-/// created private to the user (mode 0700); one that cannot be created is reported once.
+/// The user's folders for the game, where the system keeps such things (<see cref="IDesktopSystem.Folders"/>). A
+/// data-folder override (<c>--data-dir</c>) holds the data and, in its <c>cache</c> subfolder, the cache. Relative
+/// values of the system's settings are ignored (<see cref="MissingFolderProblem"/> says when nothing is left for
+/// the data folder); a cache with nothing left goes in the data folder's <c>cache</c>. Folders are created
+/// private to the user (mode 0700); one that cannot be created is reported once.
 /// </summary>
 public sealed class DesktopFolders : IFolders
 {
@@ -26,33 +25,26 @@ public sealed class DesktopFolders : IFolders
     {
     }
 
-    /// <summary>Resolves the folders from the given environment lookup and home folder.</summary>
+    /// <summary>Resolves the folders from the given environment lookup and home folder, as this system keeps them.</summary>
     public DesktopFolders(string? dataDirectory, Func<string, string?> environment, string home)
+        : this(dataDirectory, environment, home, DesktopSystem.Current)
     {
+    }
+
+    /// <summary>Resolves the folders from the given environment lookup and home folder, as <paramref name="system"/> keeps them.</summary>
+    public DesktopFolders(string? dataDirectory, Func<string, string?> environment, string home, IDesktopSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
         if (!string.IsNullOrWhiteSpace(dataDirectory))
         {
             DataFolder = Path.GetFullPath(dataDirectory);
             TemporaryCacheFolder = Path.Combine(DataFolder, "cache");
         }
-        else if (OperatingSystem.IsWindows())
-        {
-            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-            DataFolder = Path.Combine(local, ApplicationFolderName);
-            TemporaryCacheFolder = Path.Combine(Path.GetTempPath(), ApplicationFolderName);
-        }
-        else if (OperatingSystem.IsMacOS())
-        {
-            DataFolder = Path.Combine(home, "Library", "Application Support", ApplicationFolderName);
-            TemporaryCacheFolder = Path.Combine(home, "Library", "Caches", ApplicationFolderName);
-        }
         else
         {
-            var data = BaseFolder(environment("XDG_DATA_HOME"), home, ".local", "share")
-                ?? throw new InvalidOperationException(MissingFolderProblem(environment, home));
-            DataFolder = Path.Combine(data, ApplicationFolderName);
-            TemporaryCacheFolder = BaseFolder(environment("XDG_CACHE_HOME"), home, ".cache") is { } cache
-                ? Path.Combine(cache, ApplicationFolderName)
-                : Path.Combine(DataFolder, "cache");
+            var user = system.Folders(environment, home);
+            DataFolder = user.Data ?? throw new InvalidOperationException(system.MissingDataFolderLine(environment, home));
+            TemporaryCacheFolder = user.Cache ?? Path.Combine(DataFolder, "cache");
         }
 
         Create(DataFolder);
@@ -79,24 +71,9 @@ public sealed class DesktopFolders : IFolders
     /// </summary>
     public static string? MissingFolderProblem(Func<string, string?> environment, string home)
     {
-        ArgumentNullException.ThrowIfNull(environment);
-        if (OperatingSystem.IsWindows() || BaseFolder(environment("XDG_DATA_HOME"), home) is not null)
-        {
-            return null;
-        }
-
-        return $"No data folder: the home folder \"{home}\" and XDG_DATA_HOME are not absolute paths; the level, settings and log are kept in memory for this run.";
+        var system = DesktopSystem.Current;
+        return system.Folders(environment, home).Data is null ? system.MissingDataFolderLine(environment, home) : null;
     }
-
-    /// <summary>
-    /// The base folder named by <paramref name="variable"/>, else <paramref name="fallback"/> under the home
-    /// folder; null when neither is an absolute path. Relative values are invalid and ignored, as the
-    /// base-directory rules say.
-    /// </summary>
-    internal static string? BaseFolder(string? variable, string home, params string[] fallback) =>
-        !string.IsNullOrEmpty(variable) && Path.IsPathRooted(variable) ? variable
-        : !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? Path.Combine([home, .. fallback])
-        : null;
 
     private static void Create(string folder)
     {

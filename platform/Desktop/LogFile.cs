@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
+using PavonaRush.Desktop.Systems;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
 
@@ -59,9 +60,10 @@ public sealed class LogFile : ILogSink, IDisposable
     public string RotatedPath => Path + RotatedEnding;
 
     /// <summary>
-    /// The log folder: <c>$XDG_STATE_HOME/PavonaRush3D</c> (else <c>~/.local/state/PavonaRush3D</c>); with a
-    /// data-folder override, its <c>state</c> subfolder, so that a run on its own folder writes nothing elsewhere.
-    /// Null when neither the variable nor the home folder is an absolute path (relative values are ignored).
+    /// The log folder, where the system keeps such things (<see cref="IDesktopSystem.Folders"/>: on Linux
+    /// <c>$XDG_STATE_HOME/PavonaRush3D</c>, else <c>~/.local/state/PavonaRush3D</c>; on Windows
+    /// <c>%LOCALAPPDATA%\PavonaRush3D</c>); with a data-folder override, its <c>state</c> subfolder, so that a run
+    /// on its own folder writes nothing elsewhere. Null when the system's settings name no absolute folder.
     /// </summary>
     public static string? DefaultFolder(string? dataDirectory, Func<string, string?> environment, string home)
     {
@@ -71,8 +73,7 @@ public sealed class LogFile : ILogSink, IDisposable
             return System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), "state");
         }
 
-        var root = DesktopFolders.BaseFolder(environment("XDG_STATE_HOME"), home, ".local", "state");
-        return root is null ? null : System.IO.Path.Combine(root, DesktopFolders.ApplicationFolderName);
+        return DesktopSystem.Current.Folders(environment, home).Log;
     }
 
     /// <summary>

@@ -16,6 +16,15 @@ public interface IDesktopSystem
     string? UserLocale(Func<string, string?> environment);
 
     /// <summary>
+    /// The game's folders for this user, from <paramref name="environment"/> and the <paramref name="home"/>
+    /// folder; a value that is not an absolute path is never used.
+    /// </summary>
+    UserFolders Folders(Func<string, string?> environment, string home);
+
+    /// <summary>The one line that says why <see cref="Folders"/> found no data folder.</summary>
+    string MissingDataFolderLine(Func<string, string?> environment, string home);
+
+    /// <summary>
     /// Connects the standard output and error to the terminal the program was started from, where the system does
     /// not do so itself for a window program; call before the first line is written.
     /// </summary>

@@ -1,8 +1,12 @@
 namespace PavonaRush.Desktop.Systems;
 
 /// <summary>
-/// Linux (and the other POSIX desktops): the language from the locale of messages, a terminal that a program
-/// always writes to, and the freedesktop.org application menu.
+/// Linux (and the other POSIX desktops): folders by the XDG base-directory rules (data in
+/// <c>$XDG_DATA_HOME/PavonaRush3D</c>, else <c>~/.local/share/PavonaRush3D</c>; cache in
+/// <c>$XDG_CACHE_HOME/PavonaRush3D</c>, else <c>~/.cache/PavonaRush3D</c>; log in
+/// <c>$XDG_STATE_HOME/PavonaRush3D</c>, else <c>~/.local/state/PavonaRush3D</c>; on macOS data and cache under
+/// <c>~/Library</c>), the language from the locale of messages, a terminal that a program always writes to, and
+/// the freedesktop.org application menu.
 /// </summary>
 public sealed class LinuxDesktopSystem : IDesktopSystem
 {
@@ -16,8 +20,42 @@ public sealed class LinuxDesktopSystem : IDesktopSystem
     public string? UserLocale(Func<string, string?> environment) => SystemLocale.MessagesLocale(environment);
 
     /// <inheritdoc />
+    public UserFolders Folders(Func<string, string?> environment, string home)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        var log = InApplicationFolder(BaseFolder(environment("XDG_STATE_HOME"), home, ".local", "state"));
+        if (OperatingSystem.IsMacOS())
+        {
+            var library = BaseFolder(null, home, "Library");
+            return new UserFolders(InApplicationFolder(library, "Application Support"), InApplicationFolder(library, "Caches"), log);
+        }
+
+        return new UserFolders(
+            InApplicationFolder(BaseFolder(environment("XDG_DATA_HOME"), home, ".local", "share")),
+            InApplicationFolder(BaseFolder(environment("XDG_CACHE_HOME"), home, ".cache")),
+            log);
+    }
+
+    /// <inheritdoc />
+    public string MissingDataFolderLine(Func<string, string?> environment, string home) =>
+        $"No data folder: the home folder \"{home}\" and XDG_DATA_HOME are not absolute paths; the level, settings and log are kept in memory for this run.";
+
+    /// <inheritdoc />
     public void AttachToTerminal()
     {
         // A program's standard streams are the terminal's already.
     }
+
+    /// <summary>
+    /// The base folder named by <paramref name="variable"/>, else <paramref name="fallback"/> under the home
+    /// folder; null when neither is an absolute path. Relative values are invalid and ignored, as the
+    /// base-directory rules say.
+    /// </summary>
+    private static string? BaseFolder(string? variable, string home, params string[] fallback) =>
+        !string.IsNullOrEmpty(variable) && Path.IsPathRooted(variable) ? variable
+        : !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? Path.Combine([home, .. fallback])
+        : null;
+
+    private static string? InApplicationFolder(string? baseFolder, params string[] between) =>
+        baseFolder is null ? null : Path.Combine([baseFolder, .. between, DesktopFolders.ApplicationFolderName]);
 }

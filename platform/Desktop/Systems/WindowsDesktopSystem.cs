@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace PavonaRush.Desktop.Systems;
 
 /// <summary>
-/// Windows: the language of the user's Windows display, a window program that borrows the console of the terminal
+/// Windows: data in <c>%APPDATA%\PavonaRush3D</c>, the log in <c>%LOCALAPPDATA%\PavonaRush3D</c> and the cache in
+/// its <c>cache</c> folder; the language of the user's Windows display, a window program that borrows the console of the terminal
 /// it was started from (started from Explorer it has none, and opens none), and no application-menu entry of the
 /// game's own.
 /// </summary>
@@ -19,6 +20,23 @@ public sealed partial class WindowsDesktopSystem : IDesktopSystem
     /// <inheritdoc />
     public string? ApplicationMenuRefusal =>
         "PavonaRush3D: --install-desktop-entry and --uninstall-desktop-entry are for Linux desktops; on Windows, pin PavonaRush3D.exe to Start from Explorer.";
+
+    /// <inheritdoc />
+    public UserFolders Folders(Func<string, string?> environment, string home)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        var roaming = KnownFolder(environment("APPDATA"), Environment.SpecialFolder.ApplicationData);
+        var local = KnownFolder(environment("LOCALAPPDATA"), Environment.SpecialFolder.LocalApplicationData);
+        var localGame = local is null ? null : Path.Combine(local, DesktopFolders.ApplicationFolderName);
+        return new UserFolders(
+            roaming is null ? null : Path.Combine(roaming, DesktopFolders.ApplicationFolderName),
+            localGame is null ? null : Path.Combine(localGame, "cache"),
+            localGame);
+    }
+
+    /// <inheritdoc />
+    public string MissingDataFolderLine(Func<string, string?> environment, string home) =>
+        "No data folder: Windows names no application data folder (%APPDATA%) for this user; the level, settings and log are kept in memory for this run.";
 
     /// <summary>The first of the user's display languages ("fr-FR"), or null when Windows gives none.</summary>
     public string? UserLocale(Func<string, string?> environment)
@@ -61,6 +79,13 @@ public sealed partial class WindowsDesktopSystem : IDesktopSystem
         {
             // Not Windows after all: nothing to attach.
         }
+    }
+
+    // The variable as the user's session sets it, else the shell's own answer; never a relative path.
+    private static string? KnownFolder(string? variable, Environment.SpecialFolder folder)
+    {
+        var path = !string.IsNullOrEmpty(variable) ? variable : Environment.GetFolderPath(folder);
+        return !string.IsNullOrEmpty(path) && Path.IsPathFullyQualified(path) ? path : null;
     }
 
     [LibraryImport("kernel32.dll")]
