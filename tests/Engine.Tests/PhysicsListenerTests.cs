@@ -116,6 +116,74 @@ public sealed class PhysicsListenerTests
         Assert.InRange(cube.Height(), 0.49f, 0.51f);
     }
 
+    [Theory]
+    [InlineData("cube", false)]
+    [InlineData("cube and tile", false)]
+    [InlineData("cube", true)]
+    [InlineData("cube and tile", true)]
+    [InlineData("collider", true)]
+    public void A_cube_switched_off_and_on_where_it_was_goes_on_touching_without_a_new_entry(string switchedOff, bool trigger)
+    {
+        var host = new HeadlessHost();
+        var tile = Tile("Tile", 0, 0, trigger);
+        var cube = Cube("Cube", new Vector3(0, trigger ? 0.45f : 1f, 0), kinematic: trigger);
+        List<string> Heard(PhysicsRecorder side) => trigger ? side.EntryNames : side.ContactNames;
+        void SwitchTo(bool on)
+        {
+            if (switchedOff == "collider")
+            {
+                cube.GetComponent<BoxCollider>()!.Enabled = on;
+                return;
+            }
+
+            cube.GameObject.SetActive(on);
+            if (switchedOff == "cube and tile")
+            {
+                tile.GameObject.SetActive(on);
+            }
+        }
+
+        host.RunSeconds(1);
+        Assert.Equal(["Cube"], Heard(tile));
+
+        SwitchTo(false);
+        host.RunSeconds(1);
+        SwitchTo(true);
+        host.RunSeconds(1);
+
+        Assert.Equal(["Cube"], Heard(tile));
+        Assert.Equal(["Tile"], Heard(cube));
+        Assert.InRange(cube.Height(), trigger ? 0.44f : 0.49f, trigger ? 0.46f : 0.51f);
+    }
+
+    [Fact]
+    public void A_cube_moved_while_switched_off_is_judged_where_it_comes_back()
+    {
+        var host = new HeadlessHost();
+        var tile = Tile("Tile", 0, 0);
+        Tile("Next", 1, 0);
+        var cube = Cube("Cube", new Vector3(0, 1, 0));
+        host.RunSeconds(1);
+
+        // Shown again over the next tile: it lands there, and its pair with the first tile ends.
+        cube.GameObject.SetActive(false);
+        host.RunSeconds(0.5);
+        cube.Transform.Position = new Vector3(1, 1, 0);
+        cube.GameObject.SetActive(true);
+        host.RunSeconds(1);
+        Assert.Equal(["Tile", "Next"], cube.ContactNames);
+        Assert.Equal(1, host.World.Physics.ContactCount);
+
+        // Shown again above the tile it rested on: it falls back and lands on it anew.
+        cube.GameObject.SetActive(false);
+        host.RunSeconds(0.5);
+        cube.Transform.Position = new Vector3(1, 2, 0);
+        cube.GameObject.SetActive(true);
+        host.RunSeconds(2);
+        Assert.Equal(["Tile", "Next", "Next"], cube.ContactNames);
+        Assert.Equal(["Cube"], tile.ContactNames);
+    }
+
     [Fact]
     public void A_destroyed_tile_leaves_the_world_and_its_pair_ends()
     {

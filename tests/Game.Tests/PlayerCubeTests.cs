@@ -1,4 +1,5 @@
 using System.Numerics;
+using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Mathematics;
 
@@ -115,6 +116,34 @@ public sealed class PlayerCubeTests
         Assert.Equal(!decided, world.Registry.PerfectText.Enabled);
         Assert.Equal(!decided, world.Player.PerfectPlayed);
         Assert.Equal(decided ? 0 : 1, world.PlayCount(SoundsHelper.Sound.PERFECT));
+    }
+
+    [Fact]
+    public void Hiding_the_game_for_the_shop_and_bringing_it_back_is_no_landing_for_either_cube()
+    {
+        using var world = new GameWorld();
+        world.Host.RunSeconds(2);
+        var counted = world.Player.CountFake;
+        var bot = world.Bot;
+        var botTiles = BotPlayerController.IndexTiles;
+        var walks = world.PlayCount(SoundsHelper.Sound.WALK);
+        Assert.Equal(1, counted);
+
+        // Enough visits that a landing counted on each would pass half of any path.
+        for (var visit = 0; visit < PathController.CountTiles; visit++)
+        {
+            DialogHandler.ShowShop();
+            world.Host.RunSeconds(0.5);
+            GameObject.Find(ShopScreen.ROOT_NAME)!.GetComponent<ShopScreen>()!.Close();
+            world.Host.RunSeconds(0.5);
+        }
+
+        Assert.Same(bot, world.Bot);
+        Assert.Equal(counted, world.Player.CountFake);
+        Assert.Equal(botTiles, BotPlayerController.IndexTiles);
+        Assert.Equal(walks, world.PlayCount(SoundsHelper.Sound.WALK));
+        Assert.False(world.Registry.PerfectText!.Enabled);
+        Assert.True(world.Player.CanMove);
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public abstract class Collider : Component
     /// <summary>Number given by the physics world when the collider joined it; names the collider in pair keys.</summary>
     internal int Id { get; private set; }
 
+    /// <summary>Number of the last physics step the collider took part in.</summary>
+    internal int SteppedIn { get; set; }
+
     /// <summary>The body found by the last <see cref="Refresh"/>.</summary>
     internal Rigidbody? Body { get; private set; }
 

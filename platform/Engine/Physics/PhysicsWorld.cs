@@ -21,7 +21,9 @@ namespace PavonaRush.Engine.Physics;
 /// at least <see cref="GrazeSpan"/> on the two axes across the contact, so a box a hair off the grid does not graze
 /// its neighbour) and
 /// goes on while they stay within <see cref="Skin"/> of each other, so a body resting on a tile keeps its one
-/// contact and faces that only touch (the sides of neighbouring tiles) never begin one. A contact needs a dynamic
+/// contact and faces that only touch (the sides of neighbouring tiles) never begin one. A pair is held as it was
+/// while one side takes no part (its object inactive, its collider disabled), and judged again once both do: a
+/// cube hidden and shown again where it rested goes on touching its tile instead of landing on it anew. A contact needs a dynamic
 /// body on one side; a trigger entry needs a body of any kind on one side. Colliders on two layers that
 /// <see cref="IgnoreLayerCollision"/> keeps apart pass through each other: no push, no contact, no trigger entry.
 /// </summary>
@@ -50,6 +52,7 @@ public sealed class PhysicsWorld
 
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> colliders = [];
+    private readonly Dictionary<int, Collider> collidersById = [];
     private readonly ColliderSet staticSolids = new();
     private readonly ColliderSet staticTriggers = new();
     private readonly List<Collider> bodyColliders = [];
@@ -66,6 +69,7 @@ public sealed class PhysicsWorld
     private HashSet<long> nextTriggers = new(PairCapacity);
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int nextColliderId;
+    private int stepNumber;
     private int bodiesVersion;
     private Collision? sharedCollision;
 
@@ -162,10 +166,15 @@ public sealed class PhysicsWorld
     internal int AddCollider(Collider collider)
     {
         colliders.Add(collider);
-        return ++nextColliderId;
+        collidersById.Add(++nextColliderId, collider);
+        return nextColliderId;
     }
 
-    internal void RemoveCollider(Collider collider) => colliders.Remove(collider);
+    internal void RemoveCollider(Collider collider)
+    {
+        colliders.Remove(collider);
+        collidersById.Remove(collider.Id);
+    }
 
     /// <summary>Advances the simulation by one fixed step and delivers its contact callbacks.</summary>
     internal void Step(float fixedDelta)
@@ -234,6 +243,7 @@ public sealed class PhysicsWorld
 
     private void BeginStep(float delta)
     {
+        stepNumber++;
         foreach (var body in bodies)
         {
             body.BeginStep();
@@ -252,6 +262,8 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
+
+            collider.SteppedIn = stepNumber;
 
             if (collider.Body is not null)
             {
@@ -470,11 +482,31 @@ public sealed class PhysicsWorld
             body.EndStep();
         }
 
+        HoldPairsTakingNoPart(contacts, nextContacts);
+        HoldPairsTakingNoPart(triggers, nextTriggers);
         (contacts, nextContacts) = (nextContacts, contacts);
         nextContacts.Clear();
         (triggers, nextTriggers) = (nextTriggers, triggers);
         nextTriggers.Clear();
     }
+
+    /// <summary>Carries into <paramref name="next"/> the pairs of <paramref name="previous"/> that had a side out of this step.</summary>
+    private void HoldPairsTakingNoPart(HashSet<long> previous, HashSet<long> next)
+    {
+        foreach (var key in previous)
+        {
+            if (!next.Contains(key) && HasSideTakingNoPart(key))
+            {
+                next.Add(key);
+            }
+        }
+    }
+
+    /// <summary>True when both colliders of the pair are still in the world and one of them took no part in this step.</summary>
+    private bool HasSideTakingNoPart(long key) =>
+        collidersById.TryGetValue((int)(key >> 32), out var low)
+        && collidersById.TryGetValue((int)(uint)key, out var high)
+        && (low.SteppedIn != stepNumber || high.SteppedIn != stepNumber);
 
     private void DeliverEvents()
     {
