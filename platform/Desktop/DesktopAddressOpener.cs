@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
@@ -9,15 +10,25 @@ namespace PavonaRush.Desktop;
 /// of Windows, always with the address as one argument and never through a command shell. Web addresses go as
 /// they are; the store's <c>market://details?id=X</c> becomes its web page, and so does the Instagram app link
 /// <c>instagram://user?username=X</c>. The full path of an existing file inside <paramref name="filesFolder"/>
-/// (the game's own cache folder, where the shared screenshot is) opens that file with the desktop's viewer.
-/// Anything else is refused with one log line.
+/// (the game's own cache folder, where the shared screenshot and the privacy policy are) opens that file with
+/// the desktop's viewer. Anything else is refused with one log line. When nothing opens an allowed address (no
+/// opener on the search path, or the opener fails) that is one log line too, and <see cref="OpenFailed"/> is
+/// raised with the address, so that the window can show it; a failure that the opener reports by its exit
+/// status comes after <see cref="Open"/> has returned and is raised by the next <see cref="Pump"/>.
 /// </summary>
 /// <param name="launcher">Starts the opener; the system's by default.</param>
 /// <param name="filesFolder">The one folder whose files may be opened; none when null.</param>
 public sealed class DesktopAddressOpener(IProcessLauncher? launcher = null, string? filesFolder = null) : IAddressOpener
 {
     private readonly IProcessLauncher launcher = launcher ?? new SystemProcessLauncher();
+    private readonly ConcurrentQueue<(string Address, string Reason)> failures = new();
     private readonly string? filesFolder = filesFolder is null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(filesFolder)) + Path.DirectorySeparatorChar;
+
+    /// <summary>
+    /// Raised on the main thread with the address (the web page or the file it was opened as) when nothing opened
+    /// it; the window shows it to the player.
+    /// </summary>
+    public event Action<string>? OpenFailed;
 
     /// <summary>The web address an address is opened as, or null when it is not allowed.</summary>
     public static string? ToWebAddress(string? address)
@@ -51,18 +62,57 @@ public sealed class DesktopAddressOpener(IProcessLauncher? launcher = null, stri
             return false;
         }
 
-        ProcessStartInfo start;
         if (OperatingSystem.IsWindows())
         {
-            start = new ProcessStartInfo(target) { UseShellExecute = true };
-        }
-        else
-        {
-            start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(target);
+            if (launcher.Start(new ProcessStartInfo(target) { UseShellExecute = true }))
+            {
+                return true;
+            }
+
+            Fail(target, "the system could not start a program for it");
+            return false;
         }
 
-        return launcher.Start(start);
+        var program = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        if (!launcher.IsAvailable(program))
+        {
+            Fail(target, $"there is no {program} on the search path");
+            return false;
+        }
+
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
+        start.ArgumentList.Add(target);
+        if (!launcher.Start(start, code => Exited(target, program, code)))
+        {
+            Fail(target, $"{program} could not be started");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Raises <see cref="OpenFailed"/> for the openers that have failed since the last call; call once per frame.</summary>
+    public void Pump()
+    {
+        while (failures.TryDequeue(out var failure))
+        {
+            Fail(failure.Address, failure.Reason);
+        }
+    }
+
+    /// <summary>On the opener's exit, off the main thread: a failure waits there for <see cref="Pump"/>.</summary>
+    private void Exited(string target, string program, int code)
+    {
+        if (code != 0)
+        {
+            failures.Enqueue((target, $"{program} ended with status {code}"));
+        }
+    }
+
+    private void Fail(string target, string reason)
+    {
+        Log.Warning($"Could not open \"{target}\": {reason}.");
+        OpenFailed?.Invoke(target);
     }
 
     /// <summary>The full path of an existing file inside the files folder that <paramref name="address"/> names, or null.</summary>

@@ -102,8 +102,12 @@ public sealed class DesktopPlatform : IDisposable
         return scheduler;
     }
 
-    /// <summary>Shows the notifications whose time has come; call once per frame.</summary>
-    public void Pump() => Notifications.Pump(clock.GetLocalNow().DateTime);
+    /// <summary>Shows the notifications whose time has come and reports addresses that failed to open; call once per frame.</summary>
+    public void Pump()
+    {
+        Notifications.Pump(clock.GetLocalNow().DateTime);
+        AddressOpener.Pump();
+    }
 
     /// <summary>Waits until every change to the stored files so far is on disk.</summary>
     public void Flush()

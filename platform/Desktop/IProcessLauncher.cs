@@ -12,6 +12,12 @@ public interface IProcessLauncher
     bool Start(ProcessStartInfo startInfo);
 
     /// <summary>
+    /// Starts the process without waiting for it, and hands its exit code to <paramref name="exited"/> when it
+    /// ends, on a thread of its own; false (and no call) when it could not be started.
+    /// </summary>
+    bool Start(ProcessStartInfo startInfo, Action<int> exited);
+
+    /// <summary>
     /// Runs the process to its end and returns its exit code and standard output; null when it could not be
     /// started or had not ended within <paramref name="timeout"/> (it is then killed).
     /// </summary>

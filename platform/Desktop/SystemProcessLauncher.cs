@@ -43,6 +43,39 @@ public sealed class SystemProcessLauncher : IProcessLauncher
     }
 
     /// <inheritdoc />
+    public bool Start(ProcessStartInfo startInfo, Action<int> exited)
+    {
+        ArgumentNullException.ThrowIfNull(exited);
+        Process? process = new() { StartInfo = startInfo, EnableRaisingEvents = true };
+        try
+        {
+            var running = process;
+            running.Exited += (_, _) =>
+            {
+                var code = running.ExitCode;
+                running.Dispose();
+                exited(code);
+            };
+            if (running.Start())
+            {
+                // From here the exit handler disposes it.
+                process = null;
+                return true;
+            }
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning($"Could not start {startInfo.FileName}: {ex.Message}");
+        }
+        finally
+        {
+            process?.Dispose();
+        }
+
+        return false;
+    }
+
+    /// <inheritdoc />
     public ProcessOutcome? Run(ProcessStartInfo startInfo, TimeSpan timeout)
     {
         startInfo.UseShellExecute = false;

@@ -31,7 +31,7 @@ public sealed class DesktopAddressOpenerTests
     [Fact]
     public void An_allowed_address_goes_to_the_opener_as_one_argument_without_a_shell()
     {
-        var launcher = new RecordingLauncher();
+        var launcher = new RecordingLauncher("xdg-open", "open");
         var opener = new DesktopAddressOpener(launcher);
 
         Assert.True(opener.Open("market://details?id=com.a.b"));
@@ -80,7 +80,7 @@ public sealed class DesktopAddressOpenerTests
             File.WriteAllBytes(folder.File(name), [1, 2, 3]);
         }
 
-        var launcher = new RecordingLauncher();
+        var launcher = new RecordingLauncher("xdg-open", "open");
         var opener = new DesktopAddressOpener(launcher, folder.File("cache"));
         using var log = new LogCapture();
         var path = folder.File(relative);
@@ -101,5 +101,47 @@ public sealed class DesktopAddressOpenerTests
             Assert.False(start.UseShellExecute);
             Assert.Equal([Path.GetFullPath(path)], start.ArgumentList);
         }
+    }
+
+    /// <summary>How the desktop's opener fares: missing, ending with a status, or never heard from again.</summary>
+    public static TheoryData<string, bool, int?, bool> Outcomes => new()
+    {
+        // case, opener on the search path, its exit status (null: still running), whether it failed
+        { "no opener", false, null, true },
+        { "the opener fails", true, 3, true },
+        { "the opener succeeds", true, 0, false },
+        { "the opener is still running", true, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void An_address_nothing_opens_is_logged_once_and_handed_on_on_the_main_thread(string name, bool installed, int? status, bool fails)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var launcher = installed ? new RecordingLauncher("xdg-open", "open") : new RecordingLauncher();
+        var opener = new DesktopAddressOpener(launcher);
+        var failed = new List<string>();
+        opener.OpenFailed += failed.Add;
+        using var log = new LogCapture();
+
+        var opened = opener.Open("market://details?id=com.a.b");
+        if (status is { } code)
+        {
+            // The opener ends off the main thread; what it says waits for the frame's pump.
+            launcher.Exits.Single()(code);
+            Assert.Empty(failed);
+        }
+
+        opener.Pump();
+        opener.Pump();
+
+        Assert.True(opened == installed, name);
+        Assert.Equal(fails ? ["https://play.google.com/store/apps/details?id=com.a.b"] : [], failed);
+        Assert.Equal(fails ? 1 : 0, log.Messages.Count);
+        Assert.All(log.Messages, m => Assert.Contains("https://play.google.com/store/apps/details?id=com.a.b", m));
     }
 }

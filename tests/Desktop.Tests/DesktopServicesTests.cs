@@ -21,7 +21,7 @@ public sealed class DesktopServicesTests : IDisposable
     [Fact]
     public void Installing_puts_every_desktop_form_in_place_over_the_data_directory()
     {
-        var launcher = new RecordingLauncher();
+        var launcher = new RecordingLauncher("xdg-open", "open");
         using var platform = DesktopPlatform.Install(folder.File("data"), "fr", launcher);
 
         PlatformServices.Preferences.SetInt("CurrentLevel", 4);

@@ -25,6 +25,16 @@ public sealed class RecordingLauncher(params string[] installed) : IProcessLaunc
         return true;
     }
 
+    /// <summary>The exit callbacks of the programs started with one, in start order; a test calls one to end that program.</summary>
+    public List<Action<int>> Exits { get; } = [];
+
+    public bool Start(ProcessStartInfo startInfo, Action<int> exited)
+    {
+        Started.Add(startInfo);
+        Exits.Add(exited);
+        return true;
+    }
+
     public ProcessOutcome? Run(ProcessStartInfo startInfo, TimeSpan timeout)
     {
         Ran.Add(startInfo);
