@@ -27,11 +27,15 @@ public sealed class RaylibHost : IDisposable
         Rl.SetTraceLogLevel(NativeLogLevel);
         var started = Stopwatch.GetTimestamp();
 
+        // Asked before any other thread starts: the answer may set a variable that the driver reads.
+        var early = DisplayCheck.RendererBeforeWindow();
+        SoftwareRasterizerThreads.LimitFor(early);
+
         // The fonts need no window: they are found, read and rasterised while the window opens.
         var fontsReady = Task.Run(() => FontSet.Prepare(options.FontPath));
         try
         {
-            OpenChoosingMultisampling();
+            OpenChoosingMultisampling(early);
             MouseButtonLatch.Install();
             var windowOpened = Stopwatch.GetTimestamp();
             Rl.SetExitKey(KeyboardKey.Null);
@@ -189,9 +193,10 @@ public sealed class RaylibHost : IDisposable
     /// framebuffer and is chosen before the window opens: for <see cref="Multisampling.Auto"/> the display's
     /// driver is asked for the renderer first (Mesa's drivers answer without a window). Where it cannot answer,
     /// the window opens hidden without multisampling and the context's own renderer string decides; on a
-    /// graphics card it is opened again, once, multisampled, and shown.
+    /// graphics card it is opened again, once, multisampled, and shown. <paramref name="early"/> is the driver's
+    /// answer asked before the window.
     /// </summary>
-    private void OpenChoosingMultisampling()
+    private void OpenChoosingMultisampling(string? early)
     {
         if (options.Multisampling != Multisampling.Auto)
         {
@@ -201,7 +206,7 @@ public sealed class RaylibHost : IDisposable
             return;
         }
 
-        if (DisplayCheck.RendererBeforeWindow() is { } early)
+        if (early is not null)
         {
             Multisampled = !GlRenderer.IsSoftware(early);
             OpenWindow(Multisampled ? ConfigFlags.Msaa4xHint : 0);

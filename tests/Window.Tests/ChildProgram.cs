@@ -27,6 +27,19 @@ internal sealed class ChildProgram : IDisposable
 
     public int ExitCode => process.ExitCode;
 
+    /// <summary>The names of the process's threads as they are now (empty once it has ended).</summary>
+    public IReadOnlyList<string> ThreadNames()
+    {
+        try
+        {
+            return [.. Directory.GetDirectories($"/proc/{process.Id}/task").Select(task => File.ReadAllText(Path.Combine(task, "comm")).Trim())];
+        }
+        catch (IOException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>
     /// Starts <paramref name="program"/> with <paramref name="arguments"/>: a program file (.dll) under the runtime
     /// host, anything else as an executable of its own. The display comes only from <paramref name="display"/>

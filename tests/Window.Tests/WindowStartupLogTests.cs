@@ -29,4 +29,27 @@ public sealed class WindowStartupLogTests
         Assert.Contains($", {expected}), fonts ", line, StringComparison.Ordinal);
         Assert.Matches(@"first frame \d+ ms; \d+ ms from the process's start\.$", line);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("2")]
+    public void The_software_renderer_draws_with_a_few_threads_unless_the_player_chose_a_count(string? playersCount)
+    {
+        using var folders = new PrivateFolders();
+        var data = folders.File("data");
+        using var display = VirtualDisplay.Start();
+        var environment = folders.Environment();
+        environment["LP_NUM_THREADS"] = playersCount;
+        var expected = playersCount is null ? Math.Min(Environment.ProcessorCount, 4) : int.Parse(playersCount, System.Globalization.CultureInfo.InvariantCulture);
+
+        using var run = ChildProgram.Start(BuiltPrograms.Game, display.Name, environment, "--max-seconds", "1", "--data-dir", data, "--frame-marks", "100000");
+
+        Assert.True(run.WaitForLine("first frame drawn", Timeout) is not null, run.Transcript());
+        var rasterizers = run.ThreadNames().Count(name => name.StartsWith("llvmpipe-", StringComparison.Ordinal));
+        Assert.True(run.WaitForExit(Timeout), run.Transcript());
+        Assert.True(run.ExitCode == 0, run.Transcript());
+        Assert.Equal(expected, rasterizers);
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(data, "state", "game.log")), text => text.Contains("Software renderer llvmpipe", StringComparison.Ordinal));
+        Assert.Contains(playersCount is null ? $": {expected} rasterizer threads on " : "LP_NUM_THREADS=2 sets them", line, StringComparison.Ordinal);
+    }
 }

@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+
+namespace PavonaRush.Engine.Raylib;
+
+/// <summary>
+/// The process's own environment as native libraries read it. .NET keeps a copy of the environment of its own,
+/// and a variable set through <see cref="Environment.SetEnvironmentVariable(string, string)"/> never reaches the
+/// C library, where the graphics driver looks. Set variables here before any other thread may read them.
+/// </summary>
+internal static partial class NativeEnvironment
+{
+    /// <summary>Sets <paramref name="name"/> for the native libraries; false where this system has no such form (so far all but Linux).</summary>
+    public static bool TrySet(string name, string value)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            return setenv(name, value, 1) == 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+}
