@@ -1,6 +1,6 @@
 using Murlovan.Apps.Models;
 using System.Diagnostics;
-using PavonaRush.Desktop;
+using PavonaRush.Desktop.Systems;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Game;
@@ -17,7 +17,7 @@ public static class HeadlessRunner
     /// </summary>
     public static int Run(GameOptions options, TextWriter output, TextWriter error)
     {
-        using var signals = CloseSignals.Listen();
+        using var signals = DesktopSystem.Current.ListenForCloseSignals();
         var seed = options.Seed ?? Random.Shared.Next();
         using var log = new LogRecorder(error, options.Verbose);
         var host = new HeadlessHost(seed);

@@ -1,6 +1,7 @@
 using Murlovan.Apps.Models;
 using System.Diagnostics;
 using PavonaRush.Desktop;
+using PavonaRush.Desktop.Systems;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Mathematics;
@@ -13,7 +14,7 @@ namespace PavonaRush.App;
 
 /// <summary>
 /// Runs the game in its window, on the system clock, until the window closes, a limit ends the run or the system
-/// asks the game to end (<see cref="CloseSignals"/>); each of these closes alike, keeping the progress of a won
+/// asks the game to end (<see cref="IDesktopSystem.ListenForCloseSignals"/>); each of these closes alike, keeping the progress of a won
 /// level, the window's place and every stored change.
 /// </summary>
 public static class WindowRunner
@@ -28,7 +29,7 @@ public static class WindowRunner
         }
 
         // From here a logout or an interrupt closes the game as the window's close button does.
-        using var signals = CloseSignals.Listen();
+        using var signals = DesktopSystem.Current.ListenForCloseSignals();
         var seed = options.Seed ?? Random.Shared.Next();
         RandomSource.Seed(seed);
         using var log = new LogRecorder(error, options.Verbose);

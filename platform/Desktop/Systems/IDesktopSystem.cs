@@ -31,6 +31,13 @@ public interface IDesktopSystem
     void AttachToTerminal();
 
     /// <summary>
+    /// Starts listening for the system's requests to end the game from outside its window (a logout, a closed
+    /// terminal, Ctrl+C); null where the game does not follow them yet, and there the system ends it as it stands.
+    /// The caller disposes what it gets at the end of the run.
+    /// </summary>
+    ICloseSignals? ListenForCloseSignals();
+
+    /// <summary>
     /// Null when the game can add itself to the user's application menu (<c>--install-desktop-entry</c>); otherwise
     /// the one line that says why it cannot.
     /// </summary>

@@ -5,8 +5,9 @@ namespace PavonaRush.Desktop.Systems;
 /// <c>$XDG_DATA_HOME/PavonaRush3D</c>, else <c>~/.local/share/PavonaRush3D</c>; cache in
 /// <c>$XDG_CACHE_HOME/PavonaRush3D</c>, else <c>~/.cache/PavonaRush3D</c>; log in
 /// <c>$XDG_STATE_HOME/PavonaRush3D</c>, else <c>~/.local/state/PavonaRush3D</c>; on macOS data and cache under
-/// <c>~/Library</c>), the language from the locale of messages, a terminal that a program always writes to, and
-/// the freedesktop.org application menu.
+/// <c>~/Library</c>), the language from the locale of messages, a terminal that a program always writes to, the
+/// signals of a logout, a closed terminal and Ctrl+C (<see cref="PosixCloseSignals"/>), and the freedesktop.org
+/// application menu.
 /// </summary>
 public sealed class LinuxDesktopSystem : IDesktopSystem
 {
@@ -15,6 +16,9 @@ public sealed class LinuxDesktopSystem : IDesktopSystem
 
     /// <inheritdoc />
     public string? ApplicationMenuRefusal => null;
+
+    /// <inheritdoc />
+    public ICloseSignals? ListenForCloseSignals() => new PosixCloseSignals();
 
     /// <inheritdoc />
     public string? UserLocale(Func<string, string?> environment) => SystemLocale.MessagesLocale(environment);

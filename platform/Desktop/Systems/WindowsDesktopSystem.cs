@@ -21,6 +21,9 @@ public sealed partial class WindowsDesktopSystem : IDesktopSystem
     public string? ApplicationMenuRefusal =>
         "PavonaRush3D: --install-desktop-entry and --uninstall-desktop-entry are for Linux desktops; on Windows, pin PavonaRush3D.exe to Start from Explorer.";
 
+    /// <summary>None yet: Windows ends the game as it stands at a logout or when its console is closed.</summary>
+    public ICloseSignals? ListenForCloseSignals() => null;
+
     /// <inheritdoc />
     public UserFolders Folders(Func<string, string?> environment, string home)
     {

@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace PavonaRush.Desktop;
+namespace PavonaRush.Desktop.Systems;
 
 /// <summary>
-/// The Linux and Unix form of <see cref="ICloseSignals"/>: SIGINT (Ctrl+C), SIGTERM (what a desktop session sends
+/// The Linux and POSIX form of <see cref="ICloseSignals"/>, given by <see cref="LinuxDesktopSystem"/>: SIGINT (Ctrl+C), SIGTERM (what a desktop session sends
 /// at logout) and SIGHUP (a closed terminal) ask for a clean close instead of ending the process where it stands.
 /// A second signal after the first is left to its usual effect, so that a close that hangs can still be ended.
 /// </summary>
