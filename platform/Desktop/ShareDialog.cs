@@ -26,6 +26,9 @@ public sealed class ShareDialog
     /// <summary>Name of the panel's root object.</summary>
     public const string RootName = "ShareDialog";
 
+    // The largest picture file shown: a full-screen capture of the largest screens, with room to spare.
+    private const int MaxPictureBytes = 64 << 20;
+
     /// <summary>Name of the card that holds the panel's content.</summary>
     public const string CardName = "ShareDialogCard";
 
@@ -148,7 +151,15 @@ public sealed class ShareDialog
 
         try
         {
-            return PngCodec.DecodeTexture(File.ReadAllBytes(path), Path.GetFileName(path));
+            // The game's own file, read without following a link or waiting on a pipe.
+            var bytes = PrivateFiles.ReadBounded(path, MaxPictureBytes, out var refusal);
+            if (bytes is null)
+            {
+                Log.Warning($"The shared picture \"{path}\" cannot be shown: {refusal ?? "it does not exist"}.");
+                return null;
+            }
+
+            return PngCodec.DecodeTexture(bytes, Path.GetFileName(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
         {

@@ -129,6 +129,18 @@ public sealed class ShareDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_in_the_pictures_place_is_refused_in_one_line_without_waiting_for_a_writer()
+    {
+        var pipe = new NamedPipe(SharedPath);
+        using var log = new LogCapture();
+
+        Assert.True(pipe.EndsWithin(() => sheet.Share(new ShareRequest("Subject", "Text", SharedPath)), TimeSpan.FromSeconds(30)), "the sheet waited on the pipe");
+
+        Assert.Null(ShownPicture(dialog.Panel!));
+        Assert.Contains("not a regular file", Assert.Single(log.Entries).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_second_share_of_the_same_path_replaces_the_open_sheet_and_shows_the_second_picture()
     {
         WritePicture(new Color(1f, 0f, 0f));
