@@ -30,6 +30,7 @@ public sealed class JsonLinesAnalytics(string dataFolder, TimeProvider? clock = 
     private readonly object gate = new();
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private bool warned;
+    private bool warnedLink;
 
     /// <summary>Full path of the event log.</summary>
     public string FilePath { get; } = Path.Combine(dataFolder, FileName);
@@ -137,8 +138,10 @@ public sealed class JsonLinesAnalytics(string dataFolder, TimeProvider? clock = 
         var info = new FileInfo(FilePath);
         if (info.LinkTarget is not null || (info.Exists && info.Length == 0))
         {
-            if (info.LinkTarget is not null)
+            if (info.LinkTarget is not null && !warnedLink)
             {
+                // Said once: a link put back again and again would otherwise be a line per event.
+                warnedLink = true;
                 Log.Warning($"Analytics: {FilePath} was a link; it was removed, not followed, and a new log is begun.");
             }
 

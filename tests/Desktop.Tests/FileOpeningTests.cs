@@ -120,12 +120,10 @@ public sealed class FileOpeningTests : IDisposable
                 File.Move(link, analytics.FilePath, overwrite: true);
             }
         });
-        using (new LogCapture())
+        using var capture = new LogCapture();
+        for (var i = 0; i < 2000; i++)
         {
-            for (var i = 0; i < 2000; i++)
-            {
-                analytics.LogEvent("level_finished", AnalyticsArgument.Of("level", i));
-            }
+            analytics.LogEvent("level_finished", AnalyticsArgument.Of("level", i));
         }
 
         stop.Cancel();
@@ -133,6 +131,10 @@ public sealed class FileOpeningTests : IDisposable
 
         Assert.Equal("keep me\n", File.ReadAllText(target));
         Assert.Equal(Shared, File.GetUnixFileMode(target));
+
+        // The link that was removed and the events that could not be written are each said once.
+        Assert.InRange(capture.Entries.Count, 0, 2);
+        Assert.Equal(capture.Entries.Count, capture.Messages.Distinct().Count());
     }
 
     [Fact]
