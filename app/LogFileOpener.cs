@@ -20,13 +20,16 @@ public static class LogFileOpener
             return null;
         }
 
-        var folder = LogFile.DefaultFolder(
-            options.DataDirectory,
-            Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var folder = LogFile.DefaultFolder(options.DataDirectory, Environment.GetEnvironmentVariable, home);
         if (folder is null)
         {
-            // No absolute folder to keep it in: the run says so once, when its stores go to memory.
+            // With no data folder either, the run has said already that everything stays in memory.
+            if (DesktopFolders.MissingFolderProblem(Environment.GetEnvironmentVariable, home) is null)
+            {
+                error.WriteLine("warning: No log folder: HOME and XDG_STATE_HOME name no absolute path; the log goes to the terminal only.");
+            }
+
             return null;
         }
 

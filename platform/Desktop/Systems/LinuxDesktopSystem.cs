@@ -42,7 +42,7 @@ public sealed class LinuxDesktopSystem : IDesktopSystem
 
     /// <inheritdoc />
     public string MissingDataFolderLine(Func<string, string?> environment, string home) =>
-        $"No data folder: the home folder \"{home}\" and XDG_DATA_HOME are not absolute paths; the level, settings and log are kept in memory for this run.";
+        $"No data folder: HOME (\"{environment("HOME") ?? home}\") and XDG_DATA_HOME name no absolute path; the level, settings and log are kept in memory for this run.";
 
     /// <inheritdoc />
     public void AttachToTerminal()
