@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
         this.options = options;
         Rl.SetTraceLogLevel(NativeLogLevel);
         var started = Stopwatch.GetTimestamp();
+        ShaderCacheGuard.TurnOffWhenNoRoom();
 
         // Asked before any other thread starts: the answer may set a variable that the driver reads.
         var early = DisplayCheck.RendererBeforeWindow();
