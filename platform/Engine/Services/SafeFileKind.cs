@@ -9,6 +9,9 @@ public enum SafeFileKind
     /// <summary>A folder.</summary>
     Folder,
 
+    /// <summary>A symbolic link, seen only where links are not followed.</summary>
+    Link,
+
     /// <summary>A pipe, socket or device: opening or reading one may wait forever or never end.</summary>
     Special,
 }

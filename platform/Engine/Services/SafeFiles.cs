@@ -4,9 +4,10 @@ namespace PavonaRush.Engine.Services;
 
 /// <summary>
 /// Opens files so that the open never waits and the checks are made on what was opened, not on a name that may
-/// change in between: no link is followed where the game's own files are, a pipe or device is opened without
-/// waiting for its other end and then refused, and the application's own files must be regular files of one
-/// name that belong to the user. Every reader and writer of the game's files opens them here.
+/// change in between: no link is followed where the game's own files are, a pipe or device is refused without
+/// being opened (and, swapped in at the last moment, opened without waiting for its other end and then
+/// refused), and the application's own files must be regular files of one name that belong to the user. Every
+/// reader and writer of the game's files opens them here.
 /// </summary>
 public static class SafeFiles
 {
@@ -67,6 +68,12 @@ public static class SafeFiles
     {
         size = 0;
         refusal = null;
+        if (!OperatingSystem.IsWindows() && UnixFileCalls.KindAt(path, followLink) == SafeFileKind.Special)
+        {
+            refusal = KindRefusal(SafeFileKind.Special);
+            return null;
+        }
+
         SafeFileHandle? handle = null;
         try
         {
@@ -142,6 +149,13 @@ public static class SafeFiles
                 _ => (FileMode.CreateNew, FileAccess.Write),
             };
             return File.OpenHandle(path, mode, fileAccess, FileShare.ReadWrite);
+        }
+
+        // A pipe or device is refused by its name, never opened: opening one may wake its other end or start
+        // the device. One swapped in after this look is still refused by the caller's check of the open handle.
+        if (UnixFileCalls.KindAt(path, follow) == SafeFileKind.Special)
+        {
+            throw new IOException($"{path} is refused: {KindRefusal(SafeFileKind.Special)}");
         }
 
         var handle = UnixFileCalls.Open(path, access, follow, out var error);

@@ -82,14 +82,20 @@ internal static partial class UnixFileCalls
             throw new IOException(Marshal.GetPInvokeErrorMessage(error));
         }
 
-        var kind = (answer.Mode & 0xF000) switch
-        {
-            0x8000 => SafeFileKind.Regular,
-            0x4000 => SafeFileKind.Folder,
-            _ => SafeFileKind.Special,
-        };
-        var identity = new SafeFileIdentity(((ulong)answer.DeviceMajor << 32) | answer.DeviceMinor, answer.Node);
-        return new SafeFileFacts(kind, answer.Links, answer.Owner == geteuid(), (long)answer.Size, identity);
+        return FactsOf(answer);
+    }
+
+    /// <summary>
+    /// The kind of what stands at <paramref name="path"/> (the link itself unless <paramref name="follow"/>),
+    /// without opening it; null when nothing can be found there.
+    /// </summary>
+    public static SafeFileKind? KindAt(string path, bool follow)
+    {
+        const int AtWorkingFolder = -100;
+        const int NoFollowLink = 0x100;
+        return statx(AtWorkingFolder, path, follow ? 0 : NoFollowLink, BasicStats, out var answer) == 0
+            ? FactsOf(answer).Kind
+            : null;
     }
 
     /// <summary>The text of error number <paramref name="error"/>.</summary>
@@ -97,6 +103,19 @@ internal static partial class UnixFileCalls
 
     [LibraryImport(Library, SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags, int mode);
+
+    private static SafeFileFacts FactsOf(in StatxAnswer answer)
+    {
+        var kind = (answer.Mode & 0xF000) switch
+        {
+            0x8000 => SafeFileKind.Regular,
+            0x4000 => SafeFileKind.Folder,
+            0xA000 => SafeFileKind.Link,
+            _ => SafeFileKind.Special,
+        };
+        var identity = new SafeFileIdentity(((ulong)answer.DeviceMajor << 32) | answer.DeviceMinor, answer.Node);
+        return new SafeFileFacts(kind, answer.Links, answer.Owner == geteuid(), (long)answer.Size, identity);
+    }
 
     [LibraryImport(Library, SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int statx(int fd, string path, int flags, uint mask, out StatxAnswer answer);
