@@ -11,8 +11,8 @@ namespace PavonaRush.Desktop;
 /// <summary>
 /// Tells the player, in the window, that a link could not be opened: a small card at the foot of the screen,
 /// over everything, with the address, which is put on the clipboard the window supplies so that it can be pasted
-/// into a browser. It stays <see cref="ShowSeconds"/> and lets every tap through to what is under it; a new
-/// failure replaces it. Its texts are in the device's language (<see cref="LinkNoticeTexts"/>).
+/// into a browser. It stays <see cref="ShowSeconds"/>, or until it is tapped; a tap beside it goes to what is
+/// under it. A new failure replaces it. Its texts are in the device's language (<see cref="LinkNoticeTexts"/>).
 /// </summary>
 public sealed class LinkNotice
 {
@@ -96,7 +96,9 @@ public sealed class LinkNotice
         var size = new Vector2(1000f, 330f + addressHeight);
         var bottom = new Vector2(0.5f, 0f);
         var card = UiFactory.Place("LinkNoticeCard", canvas.Transform, bottom, new Vector2(0f, 150f), size, pivot: bottom);
-        UiFactory.Image(card, cardSprite ??= RoundedSprites.Rounded(40f, "LinkNoticeCard"), Card);
+        UiFactory.Image(card, cardSprite ??= RoundedSprites.Rounded(40f, "LinkNoticeCard"), Card, raycastTarget: true);
+        var root = canvas.GameObject;
+        card.GameObject.AddComponent<EventTrigger>().Add(EventTriggerType.PointerDown, _ => EngineObject.Destroy(root));
         UiFactory.Image(UiFactory.Place("LinkNoticeBar", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(size.X - 80f, 10f), pivot: new Vector2(0.5f, 1f)), cardSprite, Bar);
 
         var top = new Vector2(0.5f, 1f);

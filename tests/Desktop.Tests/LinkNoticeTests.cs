@@ -33,7 +33,7 @@ public sealed class LinkNoticeTests
     }
 
     [Fact]
-    public void An_address_nothing_opens_shows_copied_lets_taps_through_and_goes_after_a_while()
+    public void An_address_nothing_opens_shows_copied_and_goes_after_a_while_or_at_a_tap_on_it()
     {
         var opener = new DesktopAddressOpener(new RecordingLauncher());
         notice.Attach(opener);
@@ -44,13 +44,20 @@ public sealed class LinkNoticeTests
 
         Assert.Equal(Store, Text(shown, LinkNotice.AddressName)!.Replace("\n", string.Empty, StringComparison.Ordinal));
         Assert.Equal([Store], clipboard);
-        Tap(Find(shown, LinkNotice.AddressName));
+        host.Input.Tap(new Vector2(270f, 800f));
+        host.RunFrames(2);
         Assert.Equal(1, gameTaps);
 
         host.RunSeconds(LinkNotice.ShowSeconds - 1);
         Assert.True(shown);
         host.RunSeconds(2);
         Assert.True(shown == null);
+
+        opener.Open("https://example.org/");
+        shown = notice.Panel!;
+        Tap(Find(shown, LinkNotice.AddressName));
+        Assert.True(shown == null);
+        Assert.Equal(1, gameTaps);
     }
 
     [Fact]
