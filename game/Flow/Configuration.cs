@@ -8,8 +8,8 @@ public static class Configuration
     /// <summary>The app's iOS store id, handed to the rating popup and the settings panel; there is none.</summary>
     public static readonly string IOS_APPID = string.Empty;
 
-    /// <summary>The web address of the game's privacy-policy text.</summary>
-    public static readonly string PRIVACY_POLICY = "https://pavonarush3d.example.com/privacy-policy";
+    /// <summary>The file name of the game's privacy-policy page, which <see cref="PrivacyPolicy"/> writes into the cache folder.</summary>
+    public static readonly string PRIVACY_POLICY = "privacy-policy.html";
 
     /// <summary>Levels between advertisements; not used, the game shows none.</summary>
     public static readonly int AD_GAME_INTERVAL = 3;

@@ -178,7 +178,7 @@ public static class LevelHandler
 
     /// <summary>Offers the advertising consent popup, titled with the game's name in its language, unless it has been answered.</summary>
     public static void InitializeConsent() =>
-        ConsentService.ShowPopup(new ConsentSettings { PrivatePolicy = Configuration.PRIVACY_POLICY, Title = AppTexts.AppName }, false);
+        ConsentService.ShowPopup(new ConsentSettings { PrivatePolicy = PrivacyPolicy.Address(), Title = AppTexts.AppName }, false);
 
     /// <summary>The reward after a rewarded advertisement: twice the coins and the coin burst. Nothing calls it.</summary>
     public static void OnMoreCoinRewardAd(double amount)

@@ -88,7 +88,7 @@ public static class DialogHandler
         var settings = new SettingsData
         {
             TitleApp = AppTexts.AppName,
-            PrivatePolicies = Configuration.PRIVACY_POLICY,
+            PrivatePolicies = PrivacyPolicy.Address(),
             Credits =
             [
                 new IconCredit("icon-credit-shop-shirt", "Glyphora", ICON_HOSTING),

@@ -194,7 +194,9 @@ public sealed class LevelFlowTests
         world.Host.World.Ui.UpdateLayout();
         world.Host.Input.Tap(PavonaRush.Engine.UI.RectTransform.Of(consent.Transform.Find("ConsentContent/ConsentPrivatePolicy")!.GameObject).ScreenRect.Center);
         world.Host.RunFrames(3);
-        Assert.Equal([Configuration.PRIVACY_POLICY], ((RecordingAddressOpener)PlatformServices.AddressOpener).Opened);
+        var page = Assert.Single(((RecordingAddressOpener)PlatformServices.AddressOpener).Opened);
+        Assert.Equal(Path.Combine(PlatformServices.Folders.TemporaryCacheFolder, Configuration.PRIVACY_POLICY), page);
+        Assert.Contains("Privacy policy", File.ReadAllText(page));
     }
 
     /// <summary>Where the game is when it closes, the level count, and the level stored after the close (7 was stored).</summary>
