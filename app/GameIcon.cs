@@ -2,6 +2,7 @@ using System.Numerics;
 using PavonaRush.Engine.Drawing;
 using PavonaRush.Engine.Media;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
 using PavonaRush.Game.Assets.Ui;
 
 namespace PavonaRush.App;
@@ -27,14 +28,14 @@ public static class GameIcon
         var s = size / 512f;
         Vector2 At(float x, float y) => new(x * s, y * s);
 
-        painter.Fill(Shapes.RoundedBox(At(256, 262), At(236, 236), 96 * s), Palette.Ink.WithAlpha(0.25f));
-        painter.Fill(Shapes.RoundedBox(At(256, 250), At(236, 236), 96 * s), p => Color.Lerp(Palette.Tile, Palette.Accent, p.Y / size * 0.35f));
+        painter.Fill(Shapes.RoundedBox(At(256, 262), At(236, 236), 96 * s), PanelPalette.Ink.WithAlpha(0.25f));
+        painter.Fill(Shapes.RoundedBox(At(256, 250), At(236, 236), 96 * s), p => Color.Lerp(Palette.Tile, PanelPalette.Accent, p.Y / size * 0.35f));
         painter.Fill(Shapes.Ring(At(256, 262), 168 * s, 206 * s), Palette.EndTile);
 
         // The cube, seen from above a corner: a light top and two shaded sides.
         var top = Color.Lerp(Palette.PlayerCube, Color.White, 0.3f);
         var left = Palette.PlayerCube;
-        var right = Color.Lerp(Palette.PlayerCube, Palette.Ink, 0.25f);
+        var right = Color.Lerp(Palette.PlayerCube, PanelPalette.Ink, 0.25f);
         painter.Fill(Shapes.Polygon([At(256, 112), At(384, 186), At(256, 260), At(128, 186)]), top);
         painter.Fill(Shapes.Polygon([At(128, 186), At(256, 260), At(256, 404), At(128, 330)]), left);
         painter.Fill(Shapes.Polygon([At(256, 260), At(384, 186), At(384, 330), At(256, 404)]), right);

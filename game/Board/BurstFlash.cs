@@ -2,6 +2,7 @@ using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Particles;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
 using PavonaRush.Game.Assets.Ui;
 
 namespace PavonaRush.Game;
@@ -52,7 +53,7 @@ public sealed class BurstFlash : Behaviour
         component.glow.StartLifetime = new FloatRange(0.2f, 0.26f);
         component.glow.StartSpeed = 0f;
         component.glow.StartSize = new FloatRange(1.9f, 2.2f);
-        component.glow.StartColor = new ColorRange(Palette.EndTile, Palette.Action);
+        component.glow.StartColor = new ColorRange(Palette.EndTile, PanelPalette.Action);
         component.glow.SizeOverLifeStart = 0.8f;
         component.glow.SizeOverLifeEnd = 1.5f;
         component.glow.MaxParticles = GLOW_COUNT * OverlappingBursts;
@@ -62,7 +63,7 @@ public sealed class BurstFlash : Behaviour
         component.sparks.StartLifetime = new FloatRange(0.35f, 0.55f);
         component.sparks.StartSpeed = new FloatRange(2.6f, 4.6f);
         component.sparks.StartSize = new FloatRange(0.1f, 0.18f);
-        component.sparks.StartColor = new ColorRange(Palette.EndTile, Palette.Action);
+        component.sparks.StartColor = new ColorRange(Palette.EndTile, PanelPalette.Action);
         component.sparks.Shape = ParticleShape.Sphere;
         component.sparks.ShapeRadius = 0.6f;
         component.sparks.GravityModifier = 0.9f;

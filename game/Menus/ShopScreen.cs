@@ -2,6 +2,7 @@ using System.Numerics;
 using Murlovan.Locale;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Engine.UI;
 using PavonaRush.Game.Assets.Ui;
 
 namespace PavonaRush.Game;
@@ -50,7 +51,7 @@ public sealed class ShopScreen : Behaviour
     /// <summary>Opens the screen; closing it shows <paramref name="hiddenObjects"/> again.</summary>
     public static ShopScreen Open(IEnumerable<GameObject> hiddenObjects)
     {
-        var canvas = UiBuilder.Canvas(ROOT_NAME, SORTING_ORDER);
+        var canvas = UiFactory.Canvas(ROOT_NAME, SORTING_ORDER, template: false);
         var screen = canvas.GameObject.AddComponent<ShopScreen>();
         screen.hidden.AddRange(hiddenObjects);
         var root = canvas.Transform;
@@ -59,11 +60,11 @@ public sealed class ShopScreen : Behaviour
         UiBuilder.Image(UiBuilder.Stretch("Backdrop", root), GameSpritePaths.Gradient, Color.White, raycastTarget: true);
         var card = UiBuilder.Box("Card", root, UiBuilder.Middle, new Vector2(0f, 60f), new Vector2(860f, 900f));
         UiBuilder.Image(card, GameSpritePaths.Panel, Color.White);
-        UiBuilder.Label("Title", card.Transform, UiBuilder.TopMiddle, new Vector2(0f, -120f), new Vector2(760f, 140f), LocaleService.Localize("Shop"), 96f, Palette.Ink);
+        UiBuilder.Label("Title", card.Transform, UiBuilder.TopMiddle, new Vector2(0f, -120f), new Vector2(760f, 140f), LocaleService.Localize("Shop"), 96f, PanelPalette.Ink);
         var shirt = UiBuilder.Box("Shirt", card.Transform, UiBuilder.Middle, new Vector2(0f, 60f), new Vector2(300f, 300f));
         UiBuilder.Image(shirt, GameSpritePaths.Shirt, Color.White);
-        UiBuilder.Label("Message", card.Transform, UiBuilder.BottomMiddle, new Vector2(0f, 190f), new Vector2(760f, 200f), LocaleService.Localize("ShopClosed"), 56f, Palette.InkSoft);
-        screen.BackButton = UiBuilder.IconButton("BackButton", root, UiBuilder.TopLeft, new Vector2(120f, -130f), 150f, GameSpritePaths.Back, Palette.Accent);
+        UiBuilder.Label("Message", card.Transform, UiBuilder.BottomMiddle, new Vector2(0f, 190f), new Vector2(760f, 200f), LocaleService.Localize("ShopClosed"), 56f, PanelPalette.InkSoft);
+        screen.BackButton = UiBuilder.IconButton("BackButton", root, UiBuilder.TopLeft, new Vector2(120f, -130f), 150f, GameSpritePaths.Back, PanelPalette.Accent);
         screen.BackButton.OnClick.Add(screen.Close);
         canvas.GameObject.AddComponent<Engine.UI.ModalPanel>().BackButtons = [screen.BackButton];
         return screen;

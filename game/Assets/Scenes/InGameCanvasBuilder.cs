@@ -21,26 +21,26 @@ public static class InGameCanvasBuilder
     /// <summary>Builds the canvas and sets its references in <paramref name="registry"/>.</summary>
     public static void Build(GameObjects registry)
     {
-        var canvas = UiBuilder.Canvas("CanvasInGameInfo", SORTING_ORDER);
+        var canvas = UiFactory.Canvas("CanvasInGameInfo", SORTING_ORDER, template: false);
         var root = canvas.Transform;
         registry.CanvasInGameInfo = canvas.GameObject;
 
         // The name labels come first, so that the bar and the banner draw over them.
-        registry.PlayerName = NameLabel(root, "PlayerName", Color.Lerp(Palette.PlayerCube, Palette.Ink, 0.25f));
-        registry.PlayerBotName = NameLabel(root, "PlayerBotName", Color.Lerp(Palette.BotCube, Palette.Ink, 0.25f));
+        registry.PlayerName = NameLabel(root, "PlayerName", Color.Lerp(Palette.PlayerCube, PanelPalette.Ink, 0.25f));
+        registry.PlayerBotName = NameLabel(root, "PlayerBotName", Color.Lerp(Palette.BotCube, PanelPalette.Ink, 0.25f));
 
         // Children draw over their parent, so the bar is a bare container whose parts are siblings in drawing order.
         // On the narrowest canvas (1080 wide, a phone upright) the bar and its discs keep clear of the settings button
         // on the left and the shop button on the right, whose inner edges stand 190 units from the sides.
         var bar = UiBuilder.Box("ProgressBar", root, UiBuilder.TopMiddle, new Vector2(0f, -130f), new Vector2(440f, 54f));
-        UiBuilder.Image(UiBuilder.Stretch("Shadow", bar.Transform, -6f), GameSpritePaths.Pill, Palette.Ink.WithAlpha(0.12f));
+        UiBuilder.Image(UiBuilder.Stretch("Shadow", bar.Transform, -6f), GameSpritePaths.Pill, PanelPalette.Ink.WithAlpha(0.12f));
         UiBuilder.Image(UiBuilder.Stretch("Back", bar.Transform), GameSpritePaths.Pill, Color.White.WithAlpha(0.85f));
-        var fill = UiBuilder.Image(UiBuilder.Stretch("ProgressBarFill", bar.Transform, 10f), null, Palette.Action);
+        var fill = UiBuilder.Image(UiBuilder.Stretch("ProgressBarFill", bar.Transform, 10f), null, PanelPalette.Action);
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         registry.ProgressBarFill = fill;
-        registry.CurrentLevel = LevelDisc(bar, "CurrentLevel", -LevelDiscX, Palette.Accent, Color.White);
-        registry.NextLevel = LevelDisc(bar, "NextLevel", LevelDiscX, Color.White, Palette.Accent);
+        registry.CurrentLevel = LevelDisc(bar, "CurrentLevel", -LevelDiscX, PanelPalette.Accent, Color.White);
+        registry.NextLevel = LevelDisc(bar, "NextLevel", LevelDiscX, Color.White, PanelPalette.Accent);
 
         var banner = UiBuilder.Label("PerfectText", root, UiBuilder.TopMiddle, new Vector2(0f, -420f), new Vector2(1000f, 180f), string.Empty, 140f, Color.White);
         banner.Enabled = false;
@@ -51,7 +51,7 @@ public static class InGameCanvasBuilder
     private static Text LevelDisc(RectTransform bar, string name, float x, Color disc, Color digits)
     {
         var ring = UiBuilder.Box(name + "Ring", bar.Transform, UiBuilder.Middle, new Vector2(x, 0f), new Vector2(132f, 132f));
-        UiBuilder.Image(ring, GameSpritePaths.Dot, Palette.Accent.WithAlpha(0.35f));
+        UiBuilder.Image(ring, GameSpritePaths.Dot, PanelPalette.Accent.WithAlpha(0.35f));
         var back = UiBuilder.Box(name + "Disc", bar.Transform, UiBuilder.Middle, new Vector2(x, 0f), new Vector2(118f, 118f));
         UiBuilder.Image(back, GameSpritePaths.Dot, disc);
         return UiBuilder.Text(UiBuilder.Stretch(name, back.Transform), "1", 58f, digits);

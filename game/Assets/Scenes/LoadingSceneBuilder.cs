@@ -34,19 +34,19 @@ public static class LoadingSceneBuilder
         screen.Manager = manager;
         screen.Cube = cube;
 
-        var canvas = UiBuilder.Canvas("CanvasLoading", 0).Transform;
+        var canvas = UiFactory.Canvas("CanvasLoading", 0, template: false).Transform;
         var title = AppTexts.AppName;
-        UiBuilder.Label("TitleShadow", canvas, UiBuilder.TopMiddle, new Vector2(6f, -486f), new Vector2(1060f, 180f), title, 116f, Palette.Ink.WithAlpha(0.25f)).Wrap = false;
+        UiBuilder.Label("TitleShadow", canvas, UiBuilder.TopMiddle, new Vector2(6f, -486f), new Vector2(1060f, 180f), title, 116f, PanelPalette.Ink.WithAlpha(0.25f)).Wrap = false;
         UiBuilder.Label("Title", canvas, UiBuilder.TopMiddle, new Vector2(0f, -480f), new Vector2(1060f, 180f), title, 116f, Color.White).Wrap = false;
-        UiBuilder.Label("Tagline", canvas, UiBuilder.TopMiddle, new Vector2(0f, -610f), new Vector2(1000f, 90f), AppTexts.Get("Tagline"), 54f, Palette.Ink);
+        UiBuilder.Label("Tagline", canvas, UiBuilder.TopMiddle, new Vector2(0f, -610f), new Vector2(1000f, 90f), AppTexts.Get("Tagline"), 54f, PanelPalette.Ink);
 
         var bar = UiBuilder.Box("ProgressBar", canvas, UiBuilder.BottomMiddle, new Vector2(0f, 320f), new Vector2(640f, 56f));
         UiBuilder.Image(bar, GameSpritePaths.Pill, Color.White.WithAlpha(0.6f));
-        var fill = UiBuilder.Image(UiBuilder.Stretch("Fill", bar.Transform, 8f), null, Palette.Action);
+        var fill = UiBuilder.Image(UiBuilder.Stretch("Fill", bar.Transform, 8f), null, PanelPalette.Action);
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         screen.Fill = fill;
         screen.PercentFormat = AppTexts.Get("Percent");
-        screen.Percent = UiBuilder.Label("Percent", canvas, UiBuilder.BottomMiddle, new Vector2(0f, 230f), new Vector2(400f, 80f), string.Empty, 48f, Palette.Ink);
+        screen.Percent = UiBuilder.Label("Percent", canvas, UiBuilder.BottomMiddle, new Vector2(0f, 230f), new Vector2(400f, 80f), string.Empty, 48f, PanelPalette.Ink);
     }
 }

@@ -47,7 +47,7 @@ public static class MainSceneBuilder
         registry.MainCamera = camera.GameObject;
         registry.BackgroundImage = background;
 
-        var backgroundCanvas = UiBuilder.Canvas("CanvasBackground", -10);
+        var backgroundCanvas = UiFactory.Canvas("CanvasBackground", -10, template: false);
         var tapArea = UiBuilder.Stretch("ButtonBackground", backgroundCanvas.Transform);
         UiBuilder.Image(tapArea, null, Color.Clear, raycastTarget: true);
         registry.ButtonBackground = tapArea.GameObject;

@@ -33,7 +33,7 @@ public static class MenuCanvasBuilder
     /// <summary>Builds the canvas and sets its references in <paramref name="registry"/>.</summary>
     public static void Build(GameObjects registry)
     {
-        var canvas = UiBuilder.Canvas("CanvasMenu", SORTING_ORDER);
+        var canvas = UiFactory.Canvas("CanvasMenu", SORTING_ORDER, template: false);
         var root = canvas.Transform;
         registry.CanvasMenu = canvas.GameObject;
 
@@ -41,33 +41,33 @@ public static class MenuCanvasBuilder
         canvas.GameObject.AddComponent<ScreenFocus>().Keys = GameInteractions.MenuFocusKeys;
 
         var veil = UiBuilder.Stretch("Veil", root, tag: "MenuWinLoose");
-        UiBuilder.Image(veil, null, Palette.Ink.WithAlpha(0.32f));
+        UiBuilder.Image(veil, null, PanelPalette.Ink.WithAlpha(0.32f));
 
-        registry.ContainerWinMessage = Message(root, "ContainerWinMessage", "MenuWin", "Completed", Palette.Success);
+        registry.ContainerWinMessage = Message(root, "ContainerWinMessage", "MenuWin", "Completed", PanelPalette.Success);
         BuildReward(root, registry);
-        registry.ButtonContinue = CallToAction(root, "ButtonContinue", "MenuWin", "Continue", Palette.Action, Palette.InkDeep, shine: true);
+        registry.ButtonContinue = CallToAction(root, "ButtonContinue", "MenuWin", "Continue", PanelPalette.Action, Palette.InkDeep, shine: true);
 
-        registry.ContainerLooseMessage = Message(root, "ContainerLooseMessage", "MenuLoose", "Failed", Palette.Danger);
-        CallToAction(root, "ButtonRetry", "MenuLoose", "Retry", Palette.Accent, Color.White, shine: false);
+        registry.ContainerLooseMessage = Message(root, "ContainerLooseMessage", "MenuLoose", "Failed", PanelPalette.Danger);
+        CallToAction(root, "ButtonRetry", "MenuLoose", "Retry", PanelPalette.Accent, Color.White, shine: false);
 
         // The start call sits on the left panel, so it slides away with it when the level starts.
         var left = UiBuilder.Stretch("Left", root, tag: "MenuAll");
         MenuAnimations.SidePanel(left.GameObject, -1f);
-        CallToAction(left.Transform, "TapToStart", "MenuMain", "Play", Palette.Action, Palette.InkDeep, shine: true);
+        CallToAction(left.Transform, "TapToStart", "MenuMain", "Play", PanelPalette.Action, Palette.InkDeep, shine: true);
         HowToPlay(left.Transform);
-        registry.ButtonSettings = UiBuilder.IconButton("ButtonSettings", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -130f), 150f, GameSpritePaths.Gear, Palette.Accent).GameObject;
-        registry.ButtonShare = UiBuilder.IconButton("ButtonShare", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -310f), 150f, GameSpritePaths.Share, Palette.Accent).GameObject;
+        registry.ButtonSettings = UiBuilder.IconButton("ButtonSettings", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -130f), 150f, GameSpritePaths.Gear, PanelPalette.Accent).GameObject;
+        registry.ButtonShare = UiBuilder.IconButton("ButtonShare", left.Transform, UiBuilder.TopLeft, new Vector2(115f, -310f), 150f, GameSpritePaths.Share, PanelPalette.Accent).GameObject;
 
         var right = UiBuilder.Stretch("Right", root, tag: "MenuAll");
         MenuAnimations.SidePanel(right.GameObject, 1f);
-        registry.ButtonShop = UiBuilder.IconButton("ButtonShop", right.Transform, UiBuilder.TopRight, new Vector2(-115f, -130f), 150f, GameSpritePaths.Shop, Palette.Action).GameObject;
+        registry.ButtonShop = UiBuilder.IconButton("ButtonShop", right.Transform, UiBuilder.TopRight, new Vector2(-115f, -130f), 150f, GameSpritePaths.Shop, PanelPalette.Action).GameObject;
         var counter = UiBuilder.Box("CoinCounter", right.Transform, UiBuilder.TopRight, new Vector2(-150f, -300f), new Vector2(230f, 96f));
         UiBuilder.Image(counter, GameSpritePaths.Pill, Color.White.WithAlpha(0.9f));
         var coin = UiBuilder.Box("CoinImage", counter.Transform, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(86f, 86f));
         UiBuilder.Image(coin, GameSpritePaths.Coin, Color.White);
         registry.CoinImage = coin.GameObject;
         var money = UiBuilder.Box("TextPlayerMoney", counter.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(130f, 80f));
-        registry.TextPlayerMoney = UiBuilder.Text(money, "0", 50f, Palette.Ink);
+        registry.TextPlayerMoney = UiBuilder.Text(money, "0", 50f, PanelPalette.Ink);
     }
 
     /// <summary>The hint under the start call: drag, or the arrow keys or W/A/S/D (see <see cref="HowToPlayHint"/>).</summary>
@@ -77,9 +77,9 @@ public static class MenuCanvasBuilder
         var card = UiBuilder.Stretch("Card", hint.Transform, tag: GameObjectHelper.DONT_MANAGE_TAG);
         UiBuilder.Image(card, GameSpritePaths.Pill, Color.White.WithAlpha(0.82f));
         var drag = UiBuilder.Box("Drag", card.Transform, UiBuilder.Middle, new Vector2(0f, 38f), new Vector2(880f, 70f));
-        FitOnOneLine(UiBuilder.Text(drag, "HowToPlayDrag", 50f, Palette.Ink));
+        FitOnOneLine(UiBuilder.Text(drag, "HowToPlayDrag", 50f, PanelPalette.Ink));
         var keys = UiBuilder.Box("Keys", card.Transform, UiBuilder.Middle, new Vector2(0f, -40f), new Vector2(880f, 62f));
-        FitOnOneLine(UiBuilder.Text(keys, "HowToPlayKeys", 44f, Palette.InkSoft, bold: false));
+        FitOnOneLine(UiBuilder.Text(keys, "HowToPlayKeys", 44f, PanelPalette.InkSoft, bold: false));
         hint.GameObject.AddComponent<HowToPlayHint>().Card = card.GameObject;
     }
 
@@ -101,7 +101,7 @@ public static class MenuCanvasBuilder
         var card = UiBuilder.Box("LevelCard", container.Transform, UiBuilder.Middle, new Vector2(0f, -125f), new Vector2(540f, 100f));
         UiBuilder.Image(card, GameSpritePaths.Pill, Color.White.WithAlpha(0.92f));
         var level = UiBuilder.Box("Level", container.Transform, UiBuilder.Middle, new Vector2(0f, -125f), new Vector2(860f, 100f));
-        UiBuilder.Text(level, "Level", 72f, Palette.Ink);
+        UiBuilder.Text(level, "Level", 72f, PanelPalette.Ink);
         return container.GameObject;
     }
 
@@ -115,12 +115,12 @@ public static class MenuCanvasBuilder
         var coin = UiBuilder.Box("RewardCoin", panel.Transform, new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(150f, 150f));
         UiBuilder.Image(coin, GameSpritePaths.Coin, Color.White);
         var earn = UiBuilder.Box("TextEarnMoney", panel.Transform, new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(300f, 150f));
-        registry.TextEarnMoney = UiBuilder.Text(earn, "+50", 110f, Palette.Ink);
+        registry.TextEarnMoney = UiBuilder.Text(earn, "+50", 110f, PanelPalette.Ink);
 
         var offer = UiBuilder.Box("ContainerGetMoreReward", root, UiBuilder.Middle, new Vector2(0f, -150f), new Vector2(600f, 120f), tag: AdsOnlyTag);
         registry.ContainerGetMoreReward = offer.GameObject;
         var offerButton = UiBuilder.Box("ButtonGetMoreReward", offer.Transform, UiBuilder.Middle, Vector2.Zero, new Vector2(600f, 120f));
-        var offerImage = UiBuilder.Image(offerButton, GameSpritePaths.Pill, Palette.Accent, raycastTarget: true);
+        var offerImage = UiBuilder.Image(offerButton, GameSpritePaths.Pill, PanelPalette.Accent, raycastTarget: true);
         offerButton.GameObject.AddComponent<Button>().TargetGraphic = offerImage;
         UiBuilder.Text(UiBuilder.Stretch("Text", offerButton.Transform), "MoreReward", 48f, Color.White);
         registry.ButtonGetMoreReward = offerButton.GameObject;

@@ -1,5 +1,6 @@
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Resources;
+using PavonaRush.Engine.UI;
 using PavonaRush.Game.Assets.Ui;
 
 namespace PavonaRush.Game.Assets.Templates;
@@ -39,7 +40,7 @@ public static class GameMaterials
     {
         Resources.Register(GlowWhite, () => new Material("GlowWhite", Color.White) { Emission = new Color(0.85f, 0.85f, 1f) });
         Resources.Register(Tile, () => new Material("Tile", Palette.Tile));
-        Resources.Register(TileSide, () => new Material("TileSide", Color.Lerp(Palette.Tile, Palette.Accent, 0.45f)));
+        Resources.Register(TileSide, () => new Material("TileSide", Color.Lerp(Palette.Tile, PanelPalette.Accent, 0.45f)));
         Resources.Register(StartTile, () => new Material("StartTile", Palette.StartTile) { Emission = new Color(0.05f, 0.1f, 0.07f) });
         Resources.Register(EndTile, () => new Material("EndTile", Color.White)
         {

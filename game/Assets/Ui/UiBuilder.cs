@@ -7,9 +7,9 @@ using PavonaRush.Engine.UI;
 namespace PavonaRush.Game.Assets.Ui;
 
 /// <summary>
-/// Short hands for laying out UI by code: canvases, rectangles anchored to a point or stretched over an area,
-/// images with the game's sprites, texts and buttons. Sizes and positions are canvas units (1080 × 1920
-/// reference), y up.
+/// The game's short hands over <see cref="UiFactory"/>: anchor points, rectangles that carry a tag, images of the
+/// game's sprites by path, the game's bold texts and its round buttons. Sizes and positions are canvas units
+/// (1080 × 1920 reference), y up.
 /// </summary>
 public static class UiBuilder
 {
@@ -28,70 +28,21 @@ public static class UiBuilder
     /// <summary>The parent's top-right corner.</summary>
     public static readonly Vector2 TopRight = new(1f, 1f);
 
-    /// <summary>A root canvas in the active scene.</summary>
-    public static Canvas Canvas(string name, int sortingOrder)
-    {
-        var rect = RectTransform.Create(name);
-        var canvas = rect.GameObject.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        return canvas;
-    }
-
     /// <summary>A rectangle of <paramref name="size"/> whose pivot (the centre unless given) sits at <paramref name="position"/> from an anchor point of the parent.</summary>
-    public static RectTransform Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, string? tag = null)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = pivot ?? Middle;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        if (tag is not null)
-        {
-            rect.GameObject.Tag = tag;
-        }
-
-        return rect;
-    }
+    public static RectTransform Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, string? tag = null) =>
+        Tagged(UiFactory.Place(name, parent, anchor, position, size, pivot), tag);
 
     /// <summary>A rectangle stretched over the whole parent, inset by <paramref name="inset"/> on every side.</summary>
-    public static RectTransform Stretch(string name, Transform parent, float inset = 0f, string? tag = null)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.StretchToParent();
-        rect.OffsetMin = new Vector2(inset, inset);
-        rect.OffsetMax = new Vector2(-inset, -inset);
-        if (tag is not null)
-        {
-            rect.GameObject.Tag = tag;
-        }
-
-        return rect;
-    }
+    public static RectTransform Stretch(string name, Transform parent, float inset = 0f, string? tag = null) =>
+        Tagged(UiFactory.Stretch(name, parent, inset), tag);
 
     /// <summary>Adds an image showing the sprite at <paramref name="spritePath"/> (nine-sliced when it has borders), tinted.</summary>
-    public static Image Image(RectTransform rect, string? spritePath, Color color, bool raycastTarget = false)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = spritePath is null ? null : Resources.Load<Sprite>(spritePath);
-        image.Type = image.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
-        image.Color = color;
-        image.RaycastTarget = raycastTarget;
-        return image;
-    }
+    public static Image Image(RectTransform rect, string? spritePath, Color color, bool raycastTarget = false) =>
+        UiFactory.Image(rect, spritePath is null ? null : Resources.Load<Sprite>(spritePath), color, raycastTarget);
 
-    /// <summary>Adds a text; texts let taps through to what lies under them.</summary>
-    public static Text Text(RectTransform rect, string content, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter, bool bold = true)
-    {
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
-    }
+    /// <summary>Adds a text at its set size, bold unless asked otherwise; texts let taps through to what lies under them.</summary>
+    public static Text Text(RectTransform rect, string content, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter, bool bold = true) =>
+        UiFactory.Text(rect, content, fontSize, color, alignment, bold, fit: false);
 
     /// <summary>A text box: a rectangle with a text filling it.</summary>
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string content, float fontSize, Color color, string? tag = null)
@@ -115,5 +66,15 @@ public static class UiBuilder
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
         return button;
+    }
+
+    private static RectTransform Tagged(RectTransform rect, string? tag)
+    {
+        if (tag is not null)
+        {
+            rect.GameObject.Tag = tag;
+        }
+
+        return rect;
     }
 }
