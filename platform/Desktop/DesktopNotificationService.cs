@@ -31,6 +31,7 @@ public sealed class DesktopNotificationService : INotificationService
     private readonly object gate = new();
     private readonly IDesktopNotifier notifier;
     private readonly TimeProvider clock;
+    private readonly StoreFile storeFile;
     private readonly List<NotificationChannel> channels = [];
     private readonly List<ScheduledNotification> scheduled = [];
     private readonly HashSet<int> timed = [];
@@ -40,7 +41,6 @@ public sealed class DesktopNotificationService : INotificationService
     private DateTime nextDue = DateTime.MaxValue;
     private int warnedUnwritable;
     private bool warnedFull;
-    private bool readOnly;
 
     /// <summary>
     /// Opens the store of <paramref name="dataFolder"/>. Notifications go to <paramref name="sessionScheduler"/>
@@ -48,16 +48,16 @@ public sealed class DesktopNotificationService : INotificationService
     /// </summary>
     public DesktopNotificationService(string dataFolder, IDesktopNotifier notifier, TimeProvider? clock = null, SystemdReminderScheduler? sessionScheduler = null)
     {
-        FilePath = Path.Combine(dataFolder, FileName);
         this.notifier = notifier;
         this.clock = clock ?? TimeProvider.System;
+        storeFile = new StoreFile(Path.Combine(dataFolder, FileName), "Notifications", MaxFileBytes, this.clock);
         this.sessionScheduler = sessionScheduler;
         writer = new OrderedFileWriter(FilePath, Written);
         Load();
     }
 
     /// <summary>Full path of the store file.</summary>
-    public string FilePath { get; }
+    public string FilePath => storeFile.Path;
 
     /// <summary>The notifications still waiting for their time, in the order they were sent.</summary>
     public IReadOnlyList<ScheduledNotification> Scheduled
@@ -218,26 +218,7 @@ public sealed class DesktopNotificationService : INotificationService
 
     private void Load()
     {
-        byte[]? bytes;
-        string? refusal;
-        try
-        {
-            bytes = PrivateFiles.ReadBounded(FilePath, MaxFileBytes, out refusal);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            readOnly = true;
-            Log.Warning($"Notifications could not be read from {FilePath} ({ex.Message}); they are kept in memory for this run.");
-            return;
-        }
-
-        if (refusal is not null)
-        {
-            SetAside($"are not read: {refusal}");
-            return;
-        }
-
-        if (bytes is null)
+        if (storeFile.Read("they are kept in memory for this run") is not { } bytes)
         {
             return;
         }
@@ -259,7 +240,7 @@ public sealed class DesktopNotificationService : INotificationService
         catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             // Text that is not valid Unicode (an unpaired surrogate escape) fails in the reader's text conversion.
-            SetAside($"are damaged ({ex.Message})");
+            storeFile.SetAside($"are damaged ({ex.Message})");
             return;
         }
 
@@ -292,15 +273,6 @@ public sealed class DesktopNotificationService : INotificationService
         }
     }
 
-    private void SetAside(string problem)
-    {
-        var aside = PrivateFile.SetAside(FilePath, clock.GetUtcNow());
-        readOnly = aside is null;
-        Log.Warning(aside is null
-            ? $"Notifications in {FilePath} {problem} and could not be set aside; the file is left untouched."
-            : $"Notifications in {FilePath} {problem}; the file was kept as {Path.GetFileName(aside)}.");
-    }
-
     private void WarnFull(string what)
     {
         if (!warnedFull)
@@ -316,7 +288,7 @@ public sealed class DesktopNotificationService : INotificationService
     /// <summary>Hands the whole store to the writer; called under the gate, so contents reach it in order.</summary>
     private void Save()
     {
-        if (!readOnly)
+        if (!storeFile.ReadOnly)
         {
             writer.Write(JsonSerializer.SerializeToUtf8Bytes(new NotificationStoreFile(nextId, channels, scheduled, [.. timed]), NotificationStoreJsonContext.Default.NotificationStoreFile));
         }

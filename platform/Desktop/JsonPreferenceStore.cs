@@ -22,23 +22,21 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private readonly object gate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-    private readonly TimeProvider clock;
+    private readonly StoreFile file;
     private readonly OrderedFileWriter writer;
     private int warnedUnwritable;
-    private bool readOnly;
     private volatile bool inMemoryOnly;
 
     /// <summary>Opens the store of <paramref name="dataFolder"/>, reading the file when there is one.</summary>
     public JsonPreferenceStore(string dataFolder, TimeProvider? clock = null)
     {
-        FilePath = Path.Combine(dataFolder, FileName);
-        this.clock = clock ?? TimeProvider.System;
+        file = new StoreFile(Path.Combine(dataFolder, FileName), "Preferences", MaxFileBytes, clock ?? TimeProvider.System);
         writer = new OrderedFileWriter(FilePath, Written);
         Load();
     }
 
     /// <summary>Full path of the preference file.</summary>
-    public string FilePath { get; }
+    public string FilePath => file.Path;
 
     /// <summary>True when the last change written could not be written and lives only in memory.</summary>
     public bool InMemoryOnly => inMemoryOnly;
@@ -110,47 +108,17 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void Load()
     {
-        byte[]? bytes;
-        string? refusal;
-        try
+        if (file.Read("defaults are used and changes are kept in memory for this run", kept: "defaults are used") is { } bytes
+            && PreferenceFileReader.Read(bytes, values) is { } damage)
         {
-            bytes = PrivateFiles.ReadBounded(FilePath, MaxFileBytes, out refusal);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            readOnly = true;
-            inMemoryOnly = true;
-            Log.Warning($"Preferences could not be read from {FilePath} ({ex.Message}); defaults are used and changes are kept in memory for this run.");
-            return;
+            var kept = values.Count == 0 ? "defaults are used" : $"the {values.Count} readable value(s) in it are kept";
+            if (file.SetAside($"are damaged ({damage})", kept) && values.Count > 0)
+            {
+                Save();
+            }
         }
 
-        if (refusal is not null)
-        {
-            SetAside($"are not read: {refusal}");
-        }
-        else if (bytes is not null && PreferenceFileReader.Read(bytes, values) is { } damage)
-        {
-            SetAside($"are damaged ({damage})");
-        }
-    }
-
-    private void SetAside(string problem)
-    {
-        var kept = values.Count == 0 ? "defaults are used" : $"the {values.Count} readable value(s) in it are kept";
-        var aside = PrivateFile.SetAside(FilePath, clock.GetUtcNow());
-        if (aside is null)
-        {
-            readOnly = true;
-            inMemoryOnly = true;
-            Log.Warning($"Preferences in {FilePath} {problem} and could not be set aside; {kept}, changes are kept in memory for this run and the file is left untouched.");
-            return;
-        }
-
-        Log.Warning($"Preferences in {FilePath} {problem}; the file was kept as {Path.GetFileName(aside)} and {kept}.");
-        if (values.Count > 0)
-        {
-            Save();
-        }
+        inMemoryOnly = file.ReadOnly;
     }
 
     private byte[] Serialize()
@@ -196,7 +164,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     /// <summary>Hands the whole file to the writer; called under the gate, so contents reach it in order.</summary>
     private void Save()
     {
-        if (readOnly)
+        if (file.ReadOnly)
         {
             return;
         }

@@ -99,6 +99,58 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         Assert.Single(Directory.GetFiles(folder.Path, "notifications.json.damaged-*"));
     }
 
+    [Theory]
+    [InlineData("link to another file")]
+    [InlineData("over the size limit")]
+    [InlineData("folder")]
+    public void Only_a_regular_file_of_bounded_size_is_read_and_what_cannot_be_set_aside_keeps_the_store_in_memory(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var store = folder.File(DesktopNotificationService.FileName);
+        var elsewhere = folder.File("elsewhere.json");
+        var first = new DesktopNotificationService(folder.Path, shown);
+        first.RegisterChannel(Channel);
+        first.Send(new NotificationRequest("Title", "Body", start.AddDays(1)), Channel.Id);
+        first.Flush();
+        File.Move(store, elsewhere);
+        var stored = File.ReadAllText(elsewhere);
+        switch (kind)
+        {
+            case "link to another file":
+                File.CreateSymbolicLink(store, elsewhere);
+                break;
+            case "over the size limit":
+                File.WriteAllText(store, stored + new string(' ', DesktopNotificationService.MaxFileBytes));
+                break;
+            default:
+                Directory.CreateDirectory(store);
+                break;
+        }
+
+        using var log = new LogCapture();
+        var service = new DesktopNotificationService(folder.Path, shown);
+        service.Send(new NotificationRequest("T", "X", start.AddDays(2)), Channel.Id);
+        service.Flush();
+
+        Assert.Single(service.Scheduled);
+        Assert.Contains(store, Assert.Single(log.Messages));
+        Assert.Equal(stored, File.ReadAllText(elsewhere));
+        if (kind == "folder")
+        {
+            Assert.True(Directory.Exists(store));
+            Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "notifications.json.damaged-*"));
+        }
+        else
+        {
+            Assert.Single(Directory.GetFileSystemEntries(folder.Path, "notifications.json.damaged-*"));
+            Assert.Single(new DesktopNotificationService(folder.Path, shown).Scheduled);
+        }
+    }
+
     [Fact]
     public void Notify_send_gets_title_and_text_as_separate_arguments_and_a_missing_tool_is_reported_once()
     {
