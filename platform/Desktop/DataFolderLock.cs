@@ -1,3 +1,4 @@
+using Microsoft.Win32.SafeHandles;
 using PavonaRush.Engine.Services;
 
 namespace PavonaRush.Desktop;
@@ -12,9 +13,10 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The lock file's name inside the data folder.</summary>
     public const string FileName = "pavona.lock";
 
-    private readonly FileStream file;
+    private readonly SafeFileHandle? file;
 
-    private DataFolderLock(FileStream file) => this.file = file;
+    // Null when another process holds the folder.
+    private DataFolderLock(string path) => file = OpenLockFile(path);
 
     /// <summary>
     /// Takes the lock of <paramref name="folder"/>. Throws <see cref="DataFolderInUseException"/> when another
@@ -24,37 +26,48 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? Take(string folder, params ReadOnlySpan<string> storedFiles)
     {
         var path = Path.Combine(folder, FileName);
-        FileStream file;
+        DataFolderLock? held = null;
         try
         {
-            // The lock file is the game's own name: a link in its place is removed rather than followed.
-            if (new FileInfo(path).LinkTarget is not null)
+            held = new DataFolderLock(path);
+            if (held.file is null)
             {
-                File.Delete(path);
+                throw new DataFolderInUseException(folder);
             }
 
-            var options = PrivateFiles.CreateNewOptions(FileAccess.ReadWrite);
-            options.Mode = FileMode.OpenOrCreate;
-            options.Share = FileShare.None;
-            file = new FileStream(path, options);
+            foreach (var stored in storedFiles)
+            {
+                PrivateFiles.RemoveLeftoverTemporaries(folder, stored);
+            }
+
+            var taken = held;
+            held = null;
+            return taken;
         }
-        catch (IOException ex) when (ex.GetType() == typeof(IOException) && File.Exists(path))
-        {
-            throw new DataFolderInUseException(folder);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is (IOException or UnauthorizedAccessException) and not DataFolderInUseException)
         {
             return null;
         }
-
-        foreach (var stored in storedFiles)
+        finally
         {
-            PrivateFiles.RemoveLeftoverTemporaries(folder, stored);
+            held?.Dispose();
         }
-
-        return new DataFolderLock(file);
     }
 
     /// <summary>Releases the lock.</summary>
-    public void Dispose() => file.Dispose();
+    public void Dispose() => file?.Dispose();
+
+    // The lock file is the game's own name: a link in its place is removed rather than followed.
+    private static SafeFileHandle? OpenLockFile(string path)
+    {
+        try
+        {
+            return SafeFiles.OpenOwnExclusive(path);
+        }
+        catch (LinkRefusedException)
+        {
+            File.Delete(path);
+            return SafeFiles.OpenOwnExclusive(path);
+        }
+    }
 }

@@ -138,6 +138,29 @@ public sealed class FileOpeningTests : IDisposable
     }
 
     [Fact]
+    public void A_link_in_the_lock_files_place_is_removed_and_the_folder_is_still_held_alone()
+    {
+        var target = folder.File("someone-elses.txt");
+        File.WriteAllText(target, "keep me\n");
+        File.SetUnixFileMode(target, Shared);
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, DataFolderLock.FileName), target);
+
+        using (var held = DataFolderLock.Take(data))
+        {
+            Assert.NotNull(held);
+            Assert.Null(new FileInfo(Path.Combine(data, DataFolderLock.FileName)).LinkTarget);
+            Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Take(data));
+        }
+
+        Assert.Equal("keep me\n", File.ReadAllText(target));
+        Assert.Equal(Shared, File.GetUnixFileMode(target));
+        using var again = DataFolderLock.Take(data);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
     public void Two_runs_that_share_the_log_folder_lose_none_of_each_others_lines()
     {
         var logs = folder.File("state");

@@ -41,6 +41,34 @@ public static class SafeFiles
     }
 
     /// <summary>
+    /// Opens the application's own file <paramref name="path"/> as <see cref="OpenOwn"/> does, for reading and
+    /// writing, and takes it for this process alone; null when another process has it.
+    /// </summary>
+    public static SafeFileHandle? OpenOwnExclusive(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            try
+            {
+                return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException ex) when (ex.GetType() == typeof(IOException) && File.Exists(path))
+            {
+                return null;
+            }
+        }
+
+        var handle = OpenOwn(path, SafeFileAccess.AppendAndRead);
+        if (UnixFileCalls.TryLockExclusive(handle))
+        {
+            return handle;
+        }
+
+        handle.Dispose();
+        return null;
+    }
+
+    /// <summary>
     /// Opens the application's own folder <paramref name="folder"/> to change its mode: a link in its place is
     /// refused with <see cref="LinkRefusedException"/>, and so is anything but a folder of the user's.
     /// </summary>

@@ -98,6 +98,25 @@ internal static partial class UnixFileCalls
             : null;
     }
 
+    /// <summary>
+    /// Takes the exclusive advisory lock of <paramref name="handle"/> without waiting (the lock .NET takes for a
+    /// file opened unshared); false when another process holds it.
+    /// </summary>
+    public static bool TryLockExclusive(SafeFileHandle handle)
+    {
+        const int Exclusive = 2;
+        const int NoWait = 4;
+        const int WouldWait = 11;
+        var fd = (int)handle.DangerousGetHandle();
+        if (flock(fd, Exclusive | NoWait) == 0)
+        {
+            return true;
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        return error == WouldWait ? false : throw new IOException(Marshal.GetPInvokeErrorMessage(error));
+    }
+
     /// <summary>The text of error number <paramref name="error"/>.</summary>
     public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
 
@@ -122,6 +141,9 @@ internal static partial class UnixFileCalls
 
     [LibraryImport(Library)]
     private static partial uint geteuid();
+
+    [LibraryImport(Library, SetLastError = true)]
+    private static partial int flock(int fd, int operation);
 
     /// <summary>The parts of <c>struct statx</c> used here; the kernel's layout is the same on every architecture.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 256)]
