@@ -27,6 +27,26 @@ public sealed class WindowAudioTests
         Assert.True(rms > 1000, $"the recording is nearly silent (RMS {rms:F0})");
     }
 
+    [Fact]
+    public void VoicesThatAddUpPastFullScaleReachTheSoundServerLimitedBelowIt()
+    {
+        Assert.True(PulseAudioServer.IsInstalled(), "the mix check needs pulseaudio and parec (Debian packages pulseaudio, pulseaudio-utils)");
+        using var folders = new PrivateFolders();
+        using var display = VirtualDisplay.Start();
+        using var server = PulseAudioServer.Start(folders) ?? throw new InvalidOperationException("The PulseAudio server did not start.");
+
+        // Three voices of one tone, each at 0.9 of full scale: their sum would be cut flat by the sound card.
+        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, server.Environment(), "--loud-sound", "--seconds", "600");
+        Assert.Equal("audio: playing", scene.WaitForLine("audio:", TimeSpan.FromSeconds(60)));
+
+        using var recording = server.StartRecording();
+        var samples = recording.SamplesOver(recording.Count, TimeSpan.FromSeconds(2));
+        var rms = Math.Sqrt(samples.Average(s => (double)s * s));
+        Assert.True(rms > 10000, $"the recording is not loud (RMS {rms:F0})");
+        var clipped = samples.Count(s => s is >= short.MaxValue or <= short.MinValue + 1);
+        Assert.True(clipped == 0, $"{clipped} of {samples.Length} samples are at full scale; the loudest is {samples.Max(s => Math.Abs((int)s))}");
+    }
+
     /// <summary>
     /// ALSA configurations under which no output device opens: one that knows no device name, one whose default
     /// device is a card that does not exist, and, on a machine without a sound card, the system's own (the one

@@ -55,7 +55,12 @@ if (options.TouchLogPath is { } touchLog)
 
 if (options.Sound)
 {
-    driver.AddComponent<TonePlayer>();
+    var tone = driver.AddComponent<TonePlayer>();
+    if (options.LoudSound)
+    {
+        tone.Voices = 3;
+        tone.Amplitude = 0.9f;
+    }
 }
 
 var lastFrame = options.Frames;

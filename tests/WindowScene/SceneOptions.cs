@@ -7,7 +7,7 @@ internal sealed class SceneOptions
 {
     public const string Usage =
         "usage: WindowScene [--frames N] [--seconds S] [--capture FILE] [--layout FILE] [--touch-log FILE] " +
-        "[--capture-on-key] [--bench SECONDS] [--bare] [--sound] [--size WxH]";
+        "[--capture-on-key] [--bench SECONDS] [--bare] [--sound] [--loud-sound] [--size WxH]";
 
     /// <summary>Frames to run before leaving; the capture is taken in the last one.</summary>
     public int? Frames { get; private set; }
@@ -35,6 +35,9 @@ internal sealed class SceneOptions
 
     /// <summary>Whether a tone is played.</summary>
     public bool Sound { get; private set; }
+
+    /// <summary>Whether the tone is played by three voices at once, each near full scale, so that their sum goes past it.</summary>
+    public bool LoudSound { get; private set; }
 
     /// <summary>A window size used as it is, or null for the default fitted size.</summary>
     public (int Width, int Height)? Size { get; private set; }
@@ -116,6 +119,10 @@ internal sealed class SceneOptions
                     break;
                 case "--sound":
                     options.Sound = true;
+                    break;
+                case "--loud-sound":
+                    options.Sound = true;
+                    options.LoudSound = true;
                     break;
                 default:
                     return (null, $"unknown option \"{name}\"");
