@@ -1,5 +1,5 @@
-using Murlovan.Apps.Models;
 using System.Diagnostics;
+using Murlovan.Apps.Models;
 using PavonaRush.Desktop;
 using PavonaRush.Desktop.Systems;
 using PavonaRush.Engine.Core;
@@ -9,6 +9,7 @@ using PavonaRush.Engine.Raylib;
 using PavonaRush.Engine.Timing;
 using PavonaRush.Game;
 using PavonaRush.Game.Assets;
+using PavonaRush.Machine;
 
 namespace PavonaRush.App;
 

@@ -5,6 +5,7 @@ using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Services;
 using PavonaRush.Game;
 using PavonaRush.Game.Assets;
+using PavonaRush.Machine;
 
 namespace PavonaRush.Bench;
 

@@ -7,6 +7,7 @@ using PavonaRush.Engine.Raylib;
 using PavonaRush.Engine.Resources;
 using PavonaRush.Game;
 using PavonaRush.Game.Assets;
+using PavonaRush.Machine;
 
 namespace PavonaRush.Bench;
 

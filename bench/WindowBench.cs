@@ -1,4 +1,4 @@
-using PavonaRush.Engine.Raylib;
+using PavonaRush.Machine;
 
 namespace PavonaRush.Bench;
 

@@ -1,3 +1,4 @@
+using PavonaRush.Machine;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

@@ -1,4 +1,5 @@
 using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Machine;
 
 namespace PavonaRush.Engine.Raylib;
 

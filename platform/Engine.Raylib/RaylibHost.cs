@@ -2,6 +2,7 @@ using System.Diagnostics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Machine;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

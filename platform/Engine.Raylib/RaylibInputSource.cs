@@ -1,5 +1,6 @@
 using System.Numerics;
 using PavonaRush.Engine.Input;
+using PavonaRush.Machine;
 using Raylib_cs;
 using GamepadButton = PavonaRush.Engine.Input.GamepadButton;
 using Rl = Raylib_cs.Raylib;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Machine;
 
 namespace PavonaRush.Engine.Raylib;
 

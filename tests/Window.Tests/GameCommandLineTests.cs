@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PavonaRush.Machine;
 
 namespace PavonaRush.Window.Tests;
 
@@ -124,7 +125,7 @@ public sealed class GameCommandLineTests
         using var game = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), "--autoplay", "path");
 
         Assert.NotEqual(0, game.ExitCode);
-        Assert.Equal([Engine.Raylib.DisplayCheck.MissingDisplayMessage], game.Errors);
+        Assert.Equal([DisplayCheck.MissingDisplayMessage], game.Errors);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using PavonaRush.Machine;
+
 namespace PavonaRush.Window.Tests;
 
 /// <summary>Without a display, or without the OpenGL the drawing needs, the program explains itself in one line instead of crashing in the graphics library.</summary>
@@ -11,7 +13,7 @@ public sealed class WindowDisplayCheckTests
 
         Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end");
         Assert.Equal(1, scene.ExitCode);
-        Assert.Equal([Engine.Raylib.DisplayCheck.MissingDisplayMessage], scene.Errors);
+        Assert.Equal([DisplayCheck.MissingDisplayMessage], scene.Errors);
         Assert.Empty(scene.Output);
     }
 
@@ -23,7 +25,7 @@ public sealed class WindowDisplayCheckTests
 
         Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end");
         Assert.Equal(1, scene.ExitCode);
-        Assert.Equal([Engine.Raylib.DisplayCheck.MissingDisplayMessage], scene.Errors);
+        Assert.Equal([DisplayCheck.MissingDisplayMessage], scene.Errors);
     }
 
     [Fact]
@@ -35,7 +37,7 @@ public sealed class WindowDisplayCheckTests
 
         Assert.True(scene.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end");
         Assert.True(scene.ExitCode == 1, scene.Transcript());
-        Assert.Equal([Engine.Raylib.DisplayCheck.MissingOpenGlMessage], scene.Errors);
+        Assert.Equal([DisplayCheck.MissingOpenGlMessage], scene.Errors);
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using PavonaRush.Engine.Raylib;
+using PavonaRush.Machine;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;

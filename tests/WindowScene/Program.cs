@@ -3,6 +3,7 @@ using System.Text.Json;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Raylib;
 using PavonaRush.Engine.Rendering;
+using PavonaRush.Machine;
 using PavonaRush.WindowScene;
 
 var (options, error) = SceneOptions.Parse(args);

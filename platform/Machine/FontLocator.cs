@@ -1,6 +1,6 @@
 using PavonaRush.Engine.Diagnostics;
 
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>
 /// Finds the TTF font that texts are drawn with: a path given by the caller, else the PAVONA_FONT variable,

@@ -1,4 +1,4 @@
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>Where a font file's tables are and the few header values the glyph loader works from.</summary>
 /// <param name="Hhea">Offset of the horizontal header.</param>

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>
 /// Tells, before any window call, whether a graphical display can be reached and can give an OpenGL context of

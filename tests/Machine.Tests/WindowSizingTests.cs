@@ -1,6 +1,4 @@
-using PavonaRush.Engine.Raylib;
-
-namespace PavonaRush.Window.Tests;
+namespace PavonaRush.Machine.Tests;
 
 /// <summary>The window keeps its portrait proportions and shrinks to fit the monitor, never below its minimum size.</summary>
 public sealed class WindowSizingTests

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>
 /// Takes the drift out of a stick: a worn stick at rest reads a little off the centre, so everything within

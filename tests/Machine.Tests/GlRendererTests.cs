@@ -1,6 +1,4 @@
-using PavonaRush.Engine.Raylib;
-
-namespace PavonaRush.Window.Tests;
+namespace PavonaRush.Machine.Tests;
 
 /// <summary>Which OpenGL renderers draw on the processor, where multisampling costs about half the frame.</summary>
 public sealed class GlRendererTests

@@ -1,9 +1,9 @@
 using PavonaRush.Engine.Services;
 
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>Reads a font file whole, refusing what cannot be one before opening it.</summary>
-internal static class FontFile
+public static class FontFile
 {
     /// <summary>Largest font file read, far above any real font of the few characters drawn.</summary>
     public const long MaximumBytes = 64L << 20;

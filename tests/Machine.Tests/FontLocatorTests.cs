@@ -1,15 +1,14 @@
 using PavonaRush.Engine.Diagnostics;
-using PavonaRush.Engine.Raylib;
 
-namespace PavonaRush.Window.Tests;
+namespace PavonaRush.Machine.Tests;
 
 /// <summary>Which font file texts are drawn with: the setting, then PAVONA_FONT, then the system's sans-serif font.</summary>
-public sealed class WindowFontTests : IDisposable
+public sealed class FontLocatorTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("pavona-font-").FullName;
     private readonly string? savedVariable = Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable);
 
-    public WindowFontTests() => Environment.SetEnvironmentVariable(FontLocator.EnvironmentVariable, null);
+    public FontLocatorTests() => Environment.SetEnvironmentVariable(FontLocator.EnvironmentVariable, null);
 
     [Fact]
     public void SettingComesBeforeTheVariableAndTheVariableBeforeTheSystemFont()

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>
 /// Asks the system's fontconfig library, in this process, which files it gives for a font pattern: the same

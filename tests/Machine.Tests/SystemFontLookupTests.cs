@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using PavonaRush.Engine.Raylib;
 
-namespace PavonaRush.Window.Tests;
+namespace PavonaRush.Machine.Tests;
 
 /// <summary>The system font asked of fontconfig in the process is the very file fc-match names.</summary>
 public sealed class SystemFontLookupTests

@@ -1,4 +1,4 @@
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>Chooses the window size: the preferred portrait size, shrunk at 9:16 to fit the monitor's usable area.</summary>
 public static class WindowSizing

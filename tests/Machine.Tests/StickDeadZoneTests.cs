@@ -1,6 +1,4 @@
-using PavonaRush.Engine.Raylib;
-
-namespace PavonaRush.Window.Tests;
+namespace PavonaRush.Machine.Tests;
 
 /// <summary>The window's stick readings (y down) as the engine reads them: drift at rest is zero, a full push is 1.</summary>
 public sealed class StickDeadZoneTests

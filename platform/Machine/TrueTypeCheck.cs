@@ -1,4 +1,4 @@
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>
 /// Checks, before the native font loader sees a file, that every read the loader makes for the characters the

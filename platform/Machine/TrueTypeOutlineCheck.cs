@@ -1,4 +1,4 @@
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>
 /// Checks the outline of one glyph as the native loader reads it: its place in the glyf table, its box (which

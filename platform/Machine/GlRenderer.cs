@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>Names the OpenGL renderer of the current context and tells whether it draws on the processor.</summary>
 public static partial class GlRenderer
@@ -17,7 +17,7 @@ public static partial class GlRenderer
             || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The renderer string of the context current on this thread; null where it cannot be read.</summary>
-    internal static string? CurrentName()
+    public static string? CurrentName()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {

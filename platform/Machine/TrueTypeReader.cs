@@ -1,4 +1,4 @@
-namespace PavonaRush.Engine.Raylib;
+namespace PavonaRush.Machine;
 
 /// <summary>
 /// Big-endian reads from a font file that refuse to leave it: a read past either end throws
