@@ -14,8 +14,8 @@ internal sealed class PanelGame : IDisposable
     /// <summary>How long any awaited outcome may take; generous, for a loaded machine with a software renderer.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    /// <summary>How long a click waits for a tint at its point before going on.</summary>
-    private static readonly TimeSpan TintWait = TimeSpan.FromSeconds(5);
+    /// <summary>The start of the line the game prints after each frame (<c>--frame-marks 1</c>).</summary>
+    private const string FrameMark = "frames drawn: ";
 
     private readonly PrivateFolders folders = new();
     private readonly VirtualDisplay display;
@@ -43,12 +43,12 @@ internal sealed class PanelGame : IDisposable
         Sound = sound?.Invoke(folders);
         var environment = Sound?.Environment() ?? folders.Environment();
         environment["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
-        Trace = new UiTraceReader(folders.File("trace.txt"), () => game!.Transcript());
+        Trace = new UiTraceReader(folders.File("trace.txt"), () => Transcript());
         game = ChildProgram.Start(BuiltPrograms.Game, display.Name, environment,
-            ["--ui-trace", folders.File("trace.txt"), "--data-dir", Data, "--max-seconds", "600", .. options]);
+            ["--ui-trace", folders.File("trace.txt"), "--data-dir", Data, "--max-seconds", "600", "--frame-marks", "1", .. options]);
         xdo = new XdoTool(display.Name);
         string? window = null;
-        Assert.True(Poll.Until(() => (window = FindWindow(xdo)) is not null, Patience), "the game's window did not appear:\n" + game.Transcript());
+        Assert.True(Poll.Until(() => (window = FindWindow(xdo)) is not null, Patience), "the game's window did not appear:\n" + Transcript());
         Window = window!;
     }
 
@@ -74,22 +74,20 @@ internal sealed class PanelGame : IDisposable
     public ChildProgram Process => game;
 
     /// <summary>
-    /// A real click at window pixels <paramref name="at"/>, y down. A button tints under the pointer and again
-    /// while pressed, so each step waits for the pixel there to change: however slow the frames, one has seen the
-    /// pointer over the button, and one the button down, before it is let go. Over anything that does not tint,
-    /// each wait gives up after <see cref="TintWait"/>; a button that must tint (<paramref name="tints"/>) is waited
-    /// for as long as <see cref="Patience"/>, and failing to tint fails the test, so that a button turning pressable
-    /// a few slow frames later is still pressed.
+    /// A real click at window pixels <paramref name="at"/>, y down. Each step waits until frames have been drawn
+    /// after it, however slow they are: one has seen the pointer over the point, and one the button down, before
+    /// it is let go. A button that must tint (<paramref name="tints"/>) under the pointer and again while pressed is
+    /// also waited for until it does, as long as <see cref="Patience"/>, and failing to tint fails the test, so that
+    /// a button turning pressable a few slow frames later is still pressed.
     /// </summary>
     public void Click((int X, int Y) at, bool tints = false)
     {
-        var wait = tints ? Patience : TintWait;
         var before = PixelAt(at);
         xdo.Run("mousemove", "--window", Window, $"{at.X}", $"{at.Y}");
-        var hovered = WaitForChangeAt(at, before, wait);
+        var hovered = WaitForStep(at, before, tints);
         Assert.True(!tints || hovered != before, $"the button at {at} never showed its hover tint");
         xdo.Run("mousedown", "1");
-        var pressed = WaitForChangeAt(at, hovered, wait);
+        var pressed = WaitForStep(at, hovered, tints);
         Assert.True(!tints || pressed != hovered, $"the button at {at} never showed its pressed tint");
         xdo.Run("mouseup", "1");
     }
@@ -140,7 +138,7 @@ internal sealed class PanelGame : IDisposable
         var lines = new List<string>();
         Assert.True(
             Poll.Until(() => (lines = [.. ReadOrEmpty(opened).Split('\n', StringSplitOptions.RemoveEmptyEntries)]).Count >= count, Patience),
-            $"the opener was asked {lines.Count} times, not {count}:\n{game.Transcript()}");
+            $"the opener was asked {lines.Count} times, not {count}:\n{Transcript()}");
         return lines;
     }
 
@@ -158,13 +156,16 @@ internal sealed class PanelGame : IDisposable
         }
     }
 
-    /// <summary>The frames drawn so far, as the last "frames drawn: N" line says (the game must run with <c>--frame-marks 1</c>).</summary>
+    /// <summary>The frames drawn so far, as the game's last frame mark says.</summary>
     public long FramesDrawn()
     {
-        const string Prefix = "frames drawn: ";
-        var line = game.Output.LastOrDefault(static l => l.StartsWith(Prefix, StringComparison.Ordinal));
-        return line is null ? 0 : long.Parse(line[Prefix.Length..line.IndexOf(',', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+        var line = game.Output.LastOrDefault(static l => l.StartsWith(FrameMark, StringComparison.Ordinal));
+        return line is null ? 0 : long.Parse(line[FrameMark.Length..line.IndexOf(',', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    /// <summary>What the game wrote, less its frame marks, for failure messages.</summary>
+    private string Transcript() =>
+        string.Join('\n', game.Transcript().Split('\n').Where(static line => !line.StartsWith("out: " + FrameMark, StringComparison.Ordinal)));
 
     private uint PixelAt((int X, int Y) at)
     {
@@ -172,11 +173,16 @@ internal sealed class PanelGame : IDisposable
         return at.X < width && at.Y < height ? pixels[(at.Y * width) + at.X] : 0;
     }
 
-    /// <summary>Waits until the pixel at <paramref name="at"/> is no longer <paramref name="before"/>, or <paramref name="limit"/>; gives the pixel then.</summary>
-    private uint WaitForChangeAt((int X, int Y) at, uint before, TimeSpan limit)
+    /// <summary>
+    /// Waits until three more frames have been drawn, the first of which may have read the window's events just
+    /// before the step, and, when it <paramref name="mustChange"/>, the pixel at <paramref name="at"/> is no longer
+    /// <paramref name="before"/>; gives the pixel then.
+    /// </summary>
+    private uint WaitForStep((int X, int Y) at, uint before, bool mustChange)
     {
+        var frames = FramesDrawn();
         var now = before;
-        Poll.Until(() => (now = PixelAt(at)) != before, limit);
+        Poll.Until(() => FramesDrawn() >= frames + 3 && ((now = PixelAt(at)) != before || !mustChange), Patience);
         return now;
     }
 

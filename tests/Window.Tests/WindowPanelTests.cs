@@ -49,7 +49,7 @@ public sealed class WindowPanelTests
     [Fact]
     public void The_credits_open_from_the_settings_scroll_with_the_wheel_and_Escape_closes_one_panel_at_a_time()
     {
-        using var game = new PanelGame(Fresh, null, "--frame-marks", "1");
+        using var game = new PanelGame(Fresh, null);
         game.Click(game.Trace.WaitForBlock("menu", PanelGame.Patience)["Left/ButtonSettings"]);
         game.Click(game.Trace.WaitForBlock(Settings, PanelGame.Patience)[Rows + "SettingsCreditsItem"]);
         var credits = game.Trace.WaitForBlock("panel CreditContainer", PanelGame.Patience);
