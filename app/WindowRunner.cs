@@ -94,13 +94,23 @@ public static class WindowRunner
         var marks = options.FrameMarks is { } every ? new FrameMarks(every, output) : null;
         while (!window.CloseRequested && !session.IsOver && signals?.CloseRequested != true)
         {
-            window.RunFrame(world);
-            if (window.FramesPresented == 1)
+            var presented = window.FramesPresented;
+            if (!window.RunFrame(world))
             {
-                logFile?.Write(StartupLine.Make(window, Stopwatch.GetElapsedTime(windowReady)));
+                // The window does not show: the game stands still, its services' answers wait too.
+                continue;
             }
 
-            marks?.AfterFrame(window.FramesPresented, DataState.GameState == GameState.IN_GAME);
+            if (window.FramesPresented != presented)
+            {
+                if (window.FramesPresented == 1)
+                {
+                    logFile?.Write(StartupLine.Make(window, Stopwatch.GetElapsedTime(windowReady)));
+                }
+
+                marks?.AfterFrame(window.FramesPresented, DataState.GameState == GameState.IN_GAME);
+            }
+
             platform?.Pump();
             session.AfterFrame(GameTime.DeltaTime);
             placement.AfterFrame();

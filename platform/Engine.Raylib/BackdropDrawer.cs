@@ -68,6 +68,18 @@ internal sealed class BackdropDrawer : IDisposable
         worlds[count++] = world;
     }
 
+    /// <summary>Adds the collected backdrops, their colours and places, to <paramref name="fingerprint"/>.</summary>
+    public void AddTo(ref FrameFingerprint fingerprint)
+    {
+        fingerprint.Add(count);
+        for (var i = 0; i < count; i++)
+        {
+            fingerprint.Add(backdrops[i].Top);
+            fingerprint.Add(backdrops[i].Bottom);
+            fingerprint.Add(in worlds[i]);
+        }
+    }
+
     /// <summary>Draws the collected backdrops in the order they were found, lit by <paramref name="light"/>.</summary>
     public void Draw(in SurfaceLight light)
     {

@@ -20,6 +20,9 @@ internal sealed unsafe class ParticleDrawer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int LastParticleCount { get; private set; }
 
+    /// <summary>True when a system with particles was collected for this frame.</summary>
+    public bool HasCollected => systemCount > 0;
+
     /// <summary>Forgets the systems collected for the last frame.</summary>
     public void BeginCollect() => systemCount = 0;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PavonaRush.Engine.Core;
+using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Input;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Machine;
@@ -19,8 +20,13 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The least serious of the native library's messages that reach the terminal.</summary>
     internal const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
 
+    /// <summary>How often the window's events are read while it does not show.</summary>
+    private static readonly TimeSpan HiddenPollInterval = TimeSpan.FromMilliseconds(50);
+
     private readonly RaylibHostOptions options;
+    private readonly TimeSpan frameTime = TimeSpan.FromSeconds(1.0 / 60);
     private bool disposed;
+    private bool hidden;
 
     private RaylibHost(RaylibHostOptions options)
     {
@@ -39,6 +45,7 @@ public sealed class RaylibHost : IDisposable
         {
             OpenChoosingMultisampling(early);
             MouseButtonLatch.Install();
+            WindowShowing.Install();
             var windowOpened = Stopwatch.GetTimestamp();
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
@@ -51,15 +58,19 @@ public sealed class RaylibHost : IDisposable
             if (options.Pacing == FramePacing.Display)
             {
                 var refresh = Rl.GetMonitorRefreshRate(monitor);
+                frameTime = TimeSpan.FromSeconds(1.0 / (refresh > 0 ? refresh : 60));
                 Rl.SetTargetFPS(refresh > 0 ? refresh : 60);
             }
 
             UpdateScreenSize();
             using var prepared = FontSet.WaitFor(fontsReady, FontSet.TimeLimit);
             var fontsWaited = Stopwatch.GetTimestamp();
-            Renderer = new RaylibRenderer(FontSet.Upload(prepared));
+            Renderer = new RaylibRenderer(FontSet.Upload(prepared))
+            {
+                SkipsUnchangedFrames = options.Pacing == FramePacing.Display && WindowShowing.Reachable,
+            };
             var rendererMade = Stopwatch.GetTimestamp();
-            Capture = new RaylibScreenCapture();
+            Capture = new RaylibScreenCapture(Renderer);
             Input = new RaylibInputSource();
             Audio = new RaylibAudioDevice(options.Audio);
             StartTimes = new HostStartTimes(
@@ -148,24 +159,72 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Runs one frame: the window's size, one engine frame (which draws), presenting it, then the window's keys.</summary>
-    public void RunFrame(World world)
+    /// <summary>
+    /// Runs one frame: the window's size, one engine frame (which draws), presenting it, then the window's keys;
+    /// false, with nothing stepped, while the window does not show (minimised or hidden). Then only the window's
+    /// events are read, a few times a second, and the game stands still: when the window shows again it goes on
+    /// from where it was, as if no time had passed. A frame whose picture is the one shown already is not drawn
+    /// or presented; its events are read and the frame's time is waited out instead.
+    /// </summary>
+    public bool RunFrame(World world)
     {
+        var started = Stopwatch.GetTimestamp();
+        if (!WindowShowing.IsShown())
+        {
+            if (!hidden)
+            {
+                hidden = true;
+                Log.Info("The window does not show: the game stands still until it shows again.");
+            }
+
+            Rl.PollInputEvents();
+            Thread.Sleep(HiddenPollInterval);
+            return false;
+        }
+
+        if (hidden)
+        {
+            hidden = false;
+            world.ForgetElapsedTime();
+            Renderer.DrawNextFrame();
+            Log.Info("The window shows again: the game goes on.");
+        }
+
         if (Rl.IsWindowResized() || Rl.GetScreenWidth() != Screen.Width || Rl.GetScreenHeight() != Screen.Height)
         {
             UpdateScreenSize();
+            Renderer.DrawNextFrame();
+        }
+
+        if (WindowShowing.TakePictureAsked())
+        {
+            Renderer.DrawNextFrame();
         }
 
         world.Tick();
         Audio.Update();
-        Rl.EndDrawing();
-        FramesPresented++;
+        if (Renderer.DrewFrame)
+        {
+            Rl.EndDrawing();
+            FramesPresented++;
+        }
+        else
+        {
+            Rl.PollInputEvents();
+            var left = frameTime - Stopwatch.GetElapsedTime(started);
+            if (left > TimeSpan.Zero)
+            {
+                Thread.Sleep(left);
+            }
+        }
 
         // Read through the engine's keys, so that a quick press of F11 is not missed either.
         if (world.Input.GetKeyDown(KeyCode.F11))
         {
             Rl.ToggleBorderlessWindowed();
         }
+
+        return true;
     }
 
     /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>

@@ -6,9 +6,17 @@ using EngineTexture = PavonaRush.Engine.Rendering.Texture2D;
 
 namespace PavonaRush.Engine.Raylib;
 
-/// <summary>Reads the window's frame buffer: what has been drawn of the current frame so far.</summary>
+/// <summary>
+/// Reads the window's frame buffer: what has been drawn of the current frame so far. A frame left undrawn because
+/// its picture had not changed is drawn first.
+/// </summary>
 public sealed unsafe class RaylibScreenCapture : IScreenCapture
 {
+    private readonly RaylibRenderer renderer;
+
+    /// <summary>Reads what <paramref name="renderer"/> draws.</summary>
+    internal RaylibScreenCapture(RaylibRenderer renderer) => this.renderer = renderer;
+
     /// <inheritdoc />
     public EngineTexture CaptureTexture()
     {
@@ -34,8 +42,9 @@ public sealed unsafe class RaylibScreenCapture : IScreenCapture
     /// <inheritdoc />
     public byte[] CapturePng() => PngCodec.EncodeRgb(CaptureTexture());
 
-    private static Image ReadScreen()
+    private Image ReadScreen()
     {
+        renderer.EnsureDrawn();
         Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)

@@ -41,6 +41,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private float[] translucentDepths = new float[64];
     private int itemCount;
     private int translucentCount;
+    private Matrix4x4 view;
+    private Matrix4x4 projection;
+    private SurfaceLight surfaceLight;
 
     public SceneDrawer(TextureCache textures)
     {
@@ -71,8 +74,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int LastParticleCount => particles.LastParticleCount;
 
-    /// <summary>Draws the scenes of <paramref name="world"/> through <paramref name="camera"/> on a surface of the given size.</summary>
-    public void Draw(World world, Camera camera, Vector2 shakeOffset, int width, int height)
+    /// <summary>
+    /// Gathers what the scenes of <paramref name="world"/> show through <paramref name="camera"/> on a surface of
+    /// the given size, adding it to <paramref name="fingerprint"/>; nothing is drawn yet.
+    /// </summary>
+    public void Prepare(World world, Camera camera, Vector2 shakeOffset, int width, int height, ref FrameFingerprint fingerprint)
     {
         itemCount = 0;
         particles.BeginCollect();
@@ -80,9 +86,41 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Collect(world.Scenes.ActiveScene);
         Collect(world.Scenes.PersistentScene);
 
-        var view = CameraMatrices.View(camera, shakeOffset);
-        var projection = CameraMatrices.Projection(camera, width, height);
+        view = CameraMatrices.View(camera, shakeOffset);
+        projection = CameraMatrices.Projection(camera, width, height);
+        surfaceLight = LightOf(camera);
+        fingerprint.Add(in view);
+        fingerprint.Add(in projection);
+        fingerprint.Add(surfaceLight.Travel);
+        fingerprint.Add(surfaceLight.Light);
+        fingerprint.Add(surfaceLight.Ambient);
+        fingerprint.Add(surfaceLight.Eye);
+        for (var i = 0; i < itemCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            var renderer = item.Renderer;
+            fingerprint.Add((int)renderer.Shape);
+            fingerprint.Add(item.World);
+            fingerprint.Add(renderer.CastsShadow);
+            AddSurface(renderer.Material, ref fingerprint);
+            if (renderer.SideMaterial is { } sides)
+            {
+                AddSurface(sides, ref fingerprint);
+            }
+        }
 
+        backdrops.AddTo(ref fingerprint);
+
+        // Particles move by themselves: a frame that shows any is never the same as the last.
+        HasParticles = particles.HasCollected;
+    }
+
+    /// <summary>True when the prepared frame shows particles.</summary>
+    public bool HasParticles { get; private set; }
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered.</summary>
+    public void Draw(Camera camera)
+    {
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -90,7 +128,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFrontWound);
 
-        var light = SetLighting(camera);
+        shader.SetLighting(surfaceLight);
+        var light = surfaceLight;
         DrawOpaque();
         backdrops.Draw(light);
         DrawShadows();
@@ -180,15 +219,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         items[itemCount++] = new MeshDrawItem(renderer, world, min, max);
     }
 
-    private SurfaceLight SetLighting(Camera camera)
+    private static SurfaceLight LightOf(Camera camera)
     {
         var light = Light.Main;
         var eye = camera.Transform.Position;
-        var surfaceLight = light is not null && !light.IsDestroyed && light.GameObject.ActiveInHierarchy
+        return light is not null && !light.IsDestroyed && light.GameObject.ActiveInHierarchy
             ? SurfaceLight.From(light.Transform.Forward, light.Color, light.Intensity, light.Ambient, eye)
             : SurfaceLight.From(DefaultLightDirection, Color.White, 1f, new Color(0.45f, 0.45f, 0.5f), eye);
-        shader.SetLighting(surfaceLight);
-        return surfaceLight;
+    }
+
+    private static void AddSurface(Rendering.Material surface, ref FrameFingerprint fingerprint)
+    {
+        fingerprint.Add(surface.Color);
+        fingerprint.Add(surface.Emission);
+        fingerprint.Add(surface.Texture);
     }
 
     private void DrawOpaque()

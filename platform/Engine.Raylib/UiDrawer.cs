@@ -17,18 +17,54 @@ internal sealed class UiDrawer(TextureCache textures, FontSet fonts)
 {
     private readonly ImageQuad[] quads = new ImageQuad[Image.MaxQuads];
 
+    private UiSystem? prepared;
+
     /// <summary>UI graphics drawn in the last frame.</summary>
     public int LastItemCount { get; private set; }
 
-    /// <summary>Lays out the UI of <paramref name="world"/> and draws it on a surface <paramref name="height"/> pixels high.</summary>
-    public void Draw(World world, int height)
+    /// <summary>The graphics of the prepared frame, in drawing order.</summary>
+    public ReadOnlySpan<UiDrawItem> Items => prepared is null ? [] : prepared.DrawList;
+
+    /// <summary>Lays out the UI of <paramref name="world"/> for this frame; nothing is drawn yet.</summary>
+    public void Prepare(World world)
     {
-        var ui = world.Ui;
-        ui.UpdateLayout();
-        var items = ui.DrawList;
+        prepared = world.Ui;
+        prepared.UpdateLayout();
+    }
+
+    /// <summary>Adds the prepared graphics from <paramref name="from"/> up to (not including) <paramref name="to"/> to <paramref name="fingerprint"/>.</summary>
+    public void AddTo(ref FrameFingerprint fingerprint, int from, int to)
+    {
+        var items = Items;
+        fingerprint.Add(to - from);
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var item = ref items[i];
+            fingerprint.Add(item.IsClipped);
+            if (item.IsClipped)
+            {
+                fingerprint.Add(item.ClipRect);
+            }
+
+            switch (item.Graphic)
+            {
+                case Text text:
+                    AddText(text, in item, ref fingerprint);
+                    break;
+                case Image image:
+                    AddImage(image, in item, ref fingerprint);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Draws the prepared graphics from <paramref name="from"/> up to (not including) <paramref name="to"/> on a surface <paramref name="height"/> pixels high.</summary>
+    public void Draw(int height, int from, int to)
+    {
+        var items = Items;
         var clipping = false;
         var clip = default(RectangleF);
-        for (var i = 0; i < items.Length; i++)
+        for (var i = from; i < to; i++)
         {
             ref readonly var item = ref items[i];
             if (item.IsClipped != clipping || (clipping && item.ClipRect != clip))
@@ -81,6 +117,33 @@ internal sealed class UiDrawer(TextureCache textures, FontSet fonts)
         var right = (int)MathF.Ceiling(clip.Right);
         var bottom = (int)MathF.Ceiling(height - clip.Y);
         Rl.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private static void AddText(Text text, in UiDrawItem item, ref FrameFingerprint fingerprint)
+    {
+        fingerprint.Add(text.DrawColor);
+        fingerprint.Add(text.Bold);
+        fingerprint.Add(text.ResolvedFontSize * item.PixelsPerUnit);
+        fingerprint.Add(text.ResolvedLineHeight * item.PixelsPerUnit);
+        fingerprint.Add(text.LineCount);
+        for (var i = 0; i < text.LineCount; i++)
+        {
+            fingerprint.Add(text.GetLine(i).Content);
+            fingerprint.Add(text.GetLineOrigin(i, item.ScreenRect, item.PixelsPerUnit));
+        }
+    }
+
+    private void AddImage(Image image, in UiDrawItem item, ref FrameFingerprint fingerprint)
+    {
+        fingerprint.Add(image.DrawColor);
+        fingerprint.Add(image.Sprite?.Texture);
+        var count = image.GetQuads(item.ScreenRect, item.PixelsPerUnit, quads);
+        fingerprint.Add(count);
+        for (var q = 0; q < count; q++)
+        {
+            fingerprint.Add(quads[q].Destination);
+            fingerprint.Add(quads[q].Source);
+        }
     }
 
     private void DrawImage(Image image, in UiDrawItem item, int height)

@@ -109,6 +109,9 @@ public sealed class World
         GameTime.Clock = Clock;
     }
 
+    /// <summary>Makes the next <see cref="Tick"/> step as if no time had passed since the last one (after a pause of the whole game).</summary>
+    public void ForgetElapsedTime() => lastTimestamp = Clock.GetTimestamp();
+
     /// <summary>Steps one frame with the time the clock says has passed since the last frame.</summary>
     public void Tick()
     {
