@@ -8,6 +8,7 @@ using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using Color = PavonaRush.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
+using Image = PavonaRush.Engine.UI.Image;
 
 namespace PavonaRush.Engine.Raylib;
 
@@ -15,7 +16,9 @@ namespace PavonaRush.Engine.Raylib;
 /// Draws a world's frame in the window: it gathers what the frame shows, and unless that is the picture already
 /// shown (see <see cref="SkipsUnchangedFrames"/>) begins the frame, clears it to the main camera's background,
 /// draws the 3D scene, then the canvases, and flushes everything to the frame buffer so that end-of-frame
-/// routines can read the finished picture. The window loop presents the frame afterwards.
+/// routines can read the finished picture. The window loop presents the frame afterwards. Behind a panel's shade
+/// the picture stands still: what the shade covers is drawn once, shade included, and shown again unchanged while
+/// the shade stays (see <see cref="StillPicture"/>).
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -24,6 +27,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly UiDrawer ui;
     private readonly FontSet fonts;
     private readonly CameraShake shake = new();
+    private readonly StillPicture still = new();
     private static readonly TimeSpan RedrawAtLeastEvery = TimeSpan.FromSeconds(1);
 
     private string? lastFailure;
@@ -32,6 +36,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private bool prepared;
     private bool mustDraw = true;
     private ulong lastDrawn;
+    private int shade = -1;
+    private ulong stillKey;
     private long lastDrawnAt;
 
     /// <summary>Makes the renderer, which owns <paramref name="fonts"/> from then on; the window must be open.</summary>
@@ -88,16 +94,39 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var offset = shake.Advance(GameTime.DeltaTime);
             fingerprint.Add(Screen.Width);
             fingerprint.Add(Screen.Height);
-            fingerprint.Add(usable);
-            if (usable)
+            ui.Prepare(world);
+            shade = FindShade(ui.Items);
+            if (shade < 0)
             {
-                fingerprint.Add(camera!.Background);
-                scene.Prepare(world, camera, offset, Screen.Width, Screen.Height, ref fingerprint);
-                moving = scene.HasParticles;
+                still.Forget();
+                fingerprint.Add(usable);
+                if (usable)
+                {
+                    fingerprint.Add(camera!.Background);
+                    scene.Prepare(world, camera, offset, Screen.Width, Screen.Height, ref fingerprint);
+                    moving = scene.HasParticles;
+                }
+
+                ui.AddTo(ref fingerprint, 0, ui.Items.Length);
+            }
+            else
+            {
+                // Behind a panel's shade the picture stands still: it is named by the shade and the scene it covers.
+                var behind = default(FrameFingerprint);
+                behind.AddIdentity(world.Scenes.ActiveScene);
+                behind.Add(shade);
+                ui.AddTo(ref behind, shade, shade + 1);
+                stillKey = behind.Value;
+                if (!still.Holds(stillKey, Screen.Width, Screen.Height) && usable)
+                {
+                    var unused = default(FrameFingerprint);
+                    scene.Prepare(world, camera!, offset, Screen.Width, Screen.Height, ref unused);
+                }
+
+                fingerprint.Add(stillKey);
+                ui.AddTo(ref fingerprint, shade + 1, ui.Items.Length);
             }
 
-            ui.Prepare(world);
-            ui.AddTo(ref fingerprint, 0, ui.Items.Length);
             prepared = true;
         }
         catch (Exception ex)
@@ -131,8 +160,29 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        still.Dispose();
         fonts.Dispose();
         textures.Dispose();
+    }
+
+    /// <summary>
+    /// The last of <paramref name="items"/> that is a panel's shade: a plain, visible rectangle over the whole
+    /// window that takes the pointer, so that nothing behind it can be touched; −1 when there is none.
+    /// </summary>
+    private static int FindShade(ReadOnlySpan<UiDrawItem> items)
+    {
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Graphic is Image { Sprite: null, RaycastTarget: true } image && !item.IsClipped && image.DrawColor.A > 0f
+                && item.ScreenRect.X <= 0.5f && item.ScreenRect.Y <= 0.5f
+                && item.ScreenRect.Right >= Screen.Width - 0.5f && item.ScreenRect.Bottom >= Screen.Height - 0.5f)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void DrawPrepared()
@@ -141,26 +191,58 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrewFrame = true;
         try
         {
-            Rl.ClearBackground(usable ? ToBytes(camera!.Background) : new RlColor(0, 0, 0, 255));
-            if (prepared)
+            if (!prepared)
             {
-                if (usable)
+                Rl.ClearBackground(Background());
+            }
+            else if (shade < 0)
+            {
+                DrawBehindPanels(ui.Items.Length);
+            }
+            else
+            {
+                if (!still.Holds(stillKey, Screen.Width, Screen.Height))
                 {
-                    scene.Draw(camera!);
+                    still.BeginDrawing(stillKey, Screen.Width, Screen.Height);
+                    try
+                    {
+                        DrawBehindPanels(shade + 1);
+                    }
+                    finally
+                    {
+                        StillPicture.EndDrawing();
+                    }
                 }
 
-                ui.Draw(Screen.Height, 0, ui.Items.Length);
-                lastFailure = null;
+                still.Show();
+                ui.Draw(Screen.Height, shade + 1, ui.Items.Length);
             }
+
+            lastFailure = null;
         }
         catch (Exception ex)
         {
+            still.Forget();
             Report(ex);
         }
 
         Rlgl.DrawRenderBatchActive();
         textures.EndFrame();
     }
+
+    /// <summary>Clears to the background, draws the 3D scene, then the UI graphics before <paramref name="end"/>.</summary>
+    private void DrawBehindPanels(int end)
+    {
+        Rl.ClearBackground(Background());
+        if (usable)
+        {
+            scene.Draw(camera!);
+        }
+
+        ui.Draw(Screen.Height, 0, end);
+    }
+
+    private RlColor Background() => usable ? ToBytes(camera!.Background) : new RlColor(0, 0, 0, 255);
 
     private void Report(Exception ex)
     {
