@@ -7,7 +7,7 @@ namespace PavonaRush.Bench;
 /// executable in a level-21 race at 540 × 960 with no frame cap, in pairs whose order alternates, after one
 /// warm-up run of each. For each run: the wall time from starting the process to its first drawn frame, the
 /// processor time of the whole process (every thread, from /proc) per frame drawn over a window of the race, and
-/// the resident memory 10 s after the start. With <c>--rss-minutes M</c> it samples the game's resident memory
+/// the resident memory 10 s after the start. Then the same at the normal frame cap (<see cref="CappedWindowBench"/>). With <c>--rss-minutes M</c> it samples the game's resident memory
 /// over an M-minute run instead.
 /// </summary>
 internal static class WindowBench
@@ -90,7 +90,7 @@ internal static class WindowBench
         var memory = Pairwise(gameRuns, bareRuns, r => r.ResidentMegabytesAt10Seconds, (g, b) => g - b);
         Console.WriteLine($"  per pair (median, min-max of {options.Pairs}): cpu ratio {Spread(cpuRatios, "F2")}, start ratio {Spread(startRatios, "F2")}, rss over bare {Spread(memory, "F1")} MB");
         Console.WriteLine($"window: frame cpu ratio {Median(cpuRatios):F2} to bare; start ratio {Median(startRatios):F2} to bare; rss {Median(memory):F1} MB over bare");
-        return 0;
+        return CappedWindowBench.Run(game, bare) ? 0 : 1;
     }
 
     /// <summary>Runs the game for <paramref name="minutes"/> and prints its resident memory at the first frame, at 10 s and every minute.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace PavonaRush.BareRace;
 
-/// <summary>The command line: how many frames, how often to mark them, and where to save a picture of the frame.</summary>
+/// <summary>The command line: how many frames, how often to mark them, the frame rate cap, and where to save a picture of the frame.</summary>
 internal sealed record BareRaceOptions
 {
     /// <summary>Frames to draw before the program ends; 0 to run until the window is closed.</summary>
@@ -10,6 +10,9 @@ internal sealed record BareRaceOptions
 
     /// <summary>Every how many frames a "frames drawn" line is written; 0 for none.</summary>
     public int FrameMarks { get; init; }
+
+    /// <summary>The frame rate cap (raylib's own); 0 for none.</summary>
+    public int FramesPerSecond { get; init; }
 
     /// <summary>PNG file that receives the tenth frame; null for none.</summary>
     public string? Screenshot { get; init; }
@@ -31,11 +34,14 @@ internal sealed record BareRaceOptions
                 case "--frame-marks" when TryWhole(value, out var every) && every is > 0 and <= int.MaxValue:
                     options = options with { FrameMarks = (int)every };
                     break;
+                case "--fps" when TryWhole(value, out var fps) && fps is > 0 and <= 1000:
+                    options = options with { FramesPerSecond = (int)fps };
+                    break;
                 case "--screenshot" when !string.IsNullOrWhiteSpace(value):
                     options = options with { Screenshot = value };
                     break;
                 default:
-                    problem = $"bare-race: '{name}' is not one of --frames N, --frame-marks N, --screenshot FILE (each with its value).";
+                    problem = $"bare-race: '{name}' is not one of --frames N, --frame-marks N, --fps N (1-1000), --screenshot FILE (each with its value).";
                     return null;
             }
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 // The race frame of a level-21 board drawn the plainest way raylib allows, at 540 x 960 with no frame cap and no
-// vertical sync: the yardstick the window benchmark measures the game against. It writes the same lines as the
+// vertical sync (or with --fps N at that cap): the yardstick the window benchmark measures the game against. It writes the same lines as the
 // game's --frame-marks: "first frame drawn", then "frames drawn: N, race: yes" every N frames.
 var options = BareRaceOptions.Parse(args, out var problem);
 if (options is null)
@@ -19,6 +19,11 @@ if (!Rl.IsWindowReady())
 {
     Console.Error.WriteLine("bare-race: the window could not be opened.");
     return 1;
+}
+
+if (options.FramesPerSecond > 0)
+{
+    Rl.SetTargetFPS(options.FramesPerSecond);
 }
 
 using (var frame = new RaceFrame())
