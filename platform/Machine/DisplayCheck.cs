@@ -24,6 +24,9 @@ public static partial class DisplayCheck
     public static readonly Version RequiredOpenGl = new(3, 3);
 
     private static readonly Lock Gate = new();
+
+    // Windows answers both questions through one hidden window and context, asked once.
+    private static readonly Lazy<WglProbe.Answer> WindowsDriver = new(WglProbe.Ask);
     private static IntPtr heldDisplay;
 
     /// <summary>
@@ -86,11 +89,16 @@ public static partial class DisplayCheck
     /// The one line that says the display's driver offers an OpenGL older than <see cref="RequiredOpenGl"/>, asked
     /// before any window opens (opening one then would end the process inside the native library); null when the
     /// version is enough, or where the driver cannot say so early (then the window's own check has the last word),
-    /// and on Windows and macOS.
+    /// and on macOS. On Windows the driver is asked through <see cref="WglProbe"/>.
     /// </summary>
     public static string? OldOpenGlMessage()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !HasOpenGl())
+        if (OperatingSystem.IsWindows())
+        {
+            return OldOpenGlMessage(WindowsDriver.Value.CoreVersion);
+        }
+
+        if (OperatingSystem.IsMacOS() || !HasOpenGl())
         {
             return null;
         }
@@ -120,12 +128,17 @@ public static partial class DisplayCheck
 
     /// <summary>
     /// The OpenGL renderer's name as the display's driver gives it before a window opens (see
-    /// <see cref="GlRenderer.NameBeforeWindow"/>); null on Windows and macOS, without a display, or where the
-    /// driver cannot say so early.
+    /// <see cref="GlRenderer.NameBeforeWindow"/>, on Windows <see cref="WglProbe"/>); null on macOS, without a
+    /// display, or where the driver cannot say so early.
     /// </summary>
     public static string? RendererBeforeWindow()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !HasOpenGl())
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsDriver.Value.Renderer;
+        }
+
+        if (OperatingSystem.IsMacOS() || !HasOpenGl())
         {
             return null;
         }

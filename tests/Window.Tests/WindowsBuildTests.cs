@@ -110,6 +110,23 @@ public sealed class WindowsBuildTests(WindowsBuildFixture windows) : IClassFixtu
         Assert.Contains("--max-levels", Assert.Single(run.Errors), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("2.1")]
+    [InlineData("3.2")]
+    public void A_driver_older_than_opengl_3_3_is_named_in_one_line_and_status_1(string offered)
+    {
+        Assert.True(windows.Problem is null, windows.Problem);
+        using var folders = new PrivateFolders();
+        using var display = VirtualDisplay.Start();
+        var environment = windows.RunEnvironment(folders);
+        environment["MESA_GL_VERSION_OVERRIDE"] = offered;
+
+        using var run = windows.Run(Timeout, display.Name, environment, "--max-seconds", "5", "--data-dir", WindowsBuildFixture.WindowsPath(folders.File("data")));
+
+        Assert.True(run.ExitCode == 1, run.Transcript());
+        Assert.Equal($"Pavona Rush 3D needs OpenGL 3.3, and the graphics driver offers only OpenGL {offered}.", Assert.Single(run.Errors));
+    }
+
     [Fact]
     public void A_damaged_preference_file_is_set_aside_and_the_run_stores_anew()
     {
