@@ -69,6 +69,10 @@ public static class WindowRunner
             platform.Device.Vibrated += () => window.Renderer.Shake(0.25f, 0.08f);
             new ShareDialog { CopyToClipboard = window.SetClipboardText }.Attach(platform.ShareSheet);
             new LinkNotice { CopyToClipboard = window.SetClipboardText }.Attach(platform.AddressOpener);
+            if (platform.InGameReminders is { } reminders)
+            {
+                new ReminderNotice().Attach(reminders);
+            }
         }
 
         var session = new GameSession(options.MaxLevels, options.EffectiveMaxSeconds);

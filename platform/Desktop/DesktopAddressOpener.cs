@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using PavonaRush.Desktop.Systems;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
 
@@ -21,6 +22,7 @@ namespace PavonaRush.Desktop;
 public sealed class DesktopAddressOpener(IProcessLauncher? launcher = null, string? filesFolder = null) : IAddressOpener
 {
     private readonly IProcessLauncher launcher = launcher ?? new SystemProcessLauncher();
+    private readonly IDesktopSystem system = DesktopSystem.Current;
     private readonly ConcurrentQueue<(string Address, string Reason)> failures = new();
     private readonly string? filesFolder = filesFolder is null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(filesFolder)) + Path.DirectorySeparatorChar;
 
@@ -62,7 +64,8 @@ public sealed class DesktopAddressOpener(IProcessLauncher? launcher = null, stri
             return false;
         }
 
-        if (OperatingSystem.IsWindows())
+        var program = system.OpenerProgram;
+        if (program is null)
         {
             if (launcher.Start(new ProcessStartInfo(target) { UseShellExecute = true }))
             {
@@ -73,7 +76,6 @@ public sealed class DesktopAddressOpener(IProcessLauncher? launcher = null, stri
             return false;
         }
 
-        var program = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         if (!launcher.IsAvailable(program))
         {
             Fail(target, $"there is no {program} on the search path");
@@ -124,8 +126,7 @@ public sealed class DesktopAddressOpener(IProcessLauncher? launcher = null, stri
         }
 
         var full = Path.GetFullPath(address);
-        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        return full.StartsWith(filesFolder, comparison) && File.Exists(full) ? full : null;
+        return full.StartsWith(filesFolder, system.PathComparison) && File.Exists(full) ? full : null;
     }
 
     private static string? QueryValue(Uri uri, string key)

@@ -1,3 +1,4 @@
+using PavonaRush.Desktop.Systems;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Services;
@@ -24,11 +25,14 @@ public sealed class DesktopPlatform : IDisposable
         Device = new DesktopDevice(languageCode);
         applicationName ??= Device.ProductName;
         Preferences = new JsonPreferenceStore(folders.DataFolder, clock);
+        var system = DesktopSystem.Current;
+        var notifier = system.Notifier(applicationName, launcher);
+        InGameReminders = notifier as InGameNotifier;
         Notifications = new DesktopNotificationService(
             folders.DataFolder,
-            new NotifySendNotifier(applicationName, launcher),
+            notifier,
             clock,
-            SessionScheduler(applicationName, launcher, clock, environment));
+            SessionScheduler(system, applicationName, launcher, clock, environment));
         ShareSheet = new DesktopShareSheet();
         AddressOpener = new DesktopAddressOpener(launcher, folders.TemporaryCacheFolder);
         Analytics = new JsonLinesAnalytics(folders.DataFolder, clock);
@@ -43,6 +47,9 @@ public sealed class DesktopPlatform : IDisposable
 
     /// <summary>The notification store.</summary>
     public DesktopNotificationService Notifications { get; }
+
+    /// <summary>The reminders the window shows itself, where the system has no notifications of its own for them; else null.</summary>
+    public InGameNotifier? InGameReminders { get; }
 
     /// <summary>The share sheet the window's dialog listens to.</summary>
     public DesktopShareSheet ShareSheet { get; }
@@ -88,11 +95,11 @@ public sealed class DesktopPlatform : IDisposable
     /// The user's session scheduler for reminders, when one runs and the game runs on the real clock (a
     /// simulated clock's times mean nothing to it); otherwise null, said in one log line.
     /// </summary>
-    private static SystemdReminderScheduler? SessionScheduler(string applicationName, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment)
+    private static SystemdReminderScheduler? SessionScheduler(IDesktopSystem system, string applicationName, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment)
     {
         var missing = "the game runs on a simulated clock";
         var scheduler = ReferenceEquals(clock, TimeProvider.System)
-            ? SystemdReminderScheduler.Detect(applicationName, launcher, clock, environment, out missing)
+            ? system.SessionScheduler(applicationName, launcher, clock, environment, out missing)
             : null;
         if (scheduler is null)
         {

@@ -48,7 +48,7 @@ public sealed class LinkNoticeTests
         host.RunFrames(2);
         Assert.Equal(1, gameTaps);
 
-        host.RunSeconds(LinkNotice.ShowSeconds - 1);
+        host.RunSeconds(NoticeCard.ShowSeconds - 1);
         Assert.True(shown);
         host.RunSeconds(2);
         Assert.True(shown == null);

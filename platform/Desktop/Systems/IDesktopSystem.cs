@@ -25,6 +25,24 @@ public interface IDesktopSystem
     string MissingDataFolderLine(Func<string, string?> environment, string home);
 
     /// <summary>
+    /// The program that opens an address or one of the game's files with the user's default handler, the target
+    /// given as its one argument; null where the system's shell opens it itself.
+    /// </summary>
+    string? OpenerProgram { get; }
+
+    /// <summary>How the system's file names compare.</summary>
+    StringComparison PathComparison { get; }
+
+    /// <summary>What puts a due reminder in front of the player while the game runs, under <paramref name="applicationName"/>.</summary>
+    IDesktopNotifier Notifier(string applicationName, IProcessLauncher launcher);
+
+    /// <summary>
+    /// The user's session scheduler, which shows reminders while the game is closed; null when there is none,
+    /// with <paramref name="missing"/> saying why.
+    /// </summary>
+    SystemdReminderScheduler? SessionScheduler(string applicationName, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment, out string missing);
+
+    /// <summary>
     /// Connects the standard output and error to the terminal the program was started from, where the system does
     /// not do so itself for a window program; call before the first line is written.
     /// </summary>

@@ -5,7 +5,8 @@ namespace PavonaRush.Desktop.Systems;
 /// <c>$XDG_DATA_HOME/PavonaRush3D</c>, else <c>~/.local/share/PavonaRush3D</c>; cache in
 /// <c>$XDG_CACHE_HOME/PavonaRush3D</c>, else <c>~/.cache/PavonaRush3D</c>; log in
 /// <c>$XDG_STATE_HOME/PavonaRush3D</c>, else <c>~/.local/state/PavonaRush3D</c>; on macOS data and cache under
-/// <c>~/Library</c>), the language from the locale of messages, a terminal that a program always writes to, the
+/// <c>~/Library</c>), the language from the locale of messages, <c>xdg-open</c> (<c>open</c> on macOS) for links,
+/// <c>notify-send</c> and the systemd user session for reminders, a terminal that a program always writes to, the
 /// signals of a logout, a closed terminal and Ctrl+C (<see cref="PosixCloseSignals"/>), and the freedesktop.org
 /// application menu.
 /// </summary>
@@ -19,6 +20,19 @@ public sealed class LinuxDesktopSystem : IDesktopSystem
 
     /// <inheritdoc />
     public ICloseSignals? ListenForCloseSignals() => new PosixCloseSignals();
+
+    /// <inheritdoc />
+    public string? OpenerProgram => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <inheritdoc />
+    public StringComparison PathComparison => StringComparison.Ordinal;
+
+    /// <inheritdoc />
+    public IDesktopNotifier Notifier(string applicationName, IProcessLauncher launcher) => new NotifySendNotifier(applicationName, launcher);
+
+    /// <inheritdoc />
+    public SystemdReminderScheduler? SessionScheduler(string applicationName, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment, out string missing) =>
+        SystemdReminderScheduler.Detect(applicationName, launcher, clock, environment, out missing);
 
     /// <inheritdoc />
     public string? UserLocale(Func<string, string?> environment) => SystemLocale.MessagesLocale(environment);

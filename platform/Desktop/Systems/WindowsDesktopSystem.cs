@@ -4,7 +4,9 @@ namespace PavonaRush.Desktop.Systems;
 
 /// <summary>
 /// Windows: data in <c>%APPDATA%\PavonaRush3D</c>, the log in <c>%LOCALAPPDATA%\PavonaRush3D</c> and the cache in
-/// its <c>cache</c> folder; the language of the user's Windows display, a window program that borrows the console of the terminal
+/// its <c>cache</c> folder; links and files opened by the shell's default handler; reminders shown by the game
+/// itself while it runs (<see cref="InGameNotifier"/>: Windows has no scheduler the game could hand them to
+/// without a framework of its own); the language of the user's Windows display, a window program that borrows the console of the terminal
 /// it was started from (started from Explorer it has none, and opens none), and no application-menu entry of the
 /// game's own.
 /// </summary>
@@ -23,6 +25,22 @@ public sealed partial class WindowsDesktopSystem : IDesktopSystem
 
     /// <summary>None yet: Windows ends the game as it stands at a logout or when its console is closed.</summary>
     public ICloseSignals? ListenForCloseSignals() => null;
+
+    /// <inheritdoc />
+    public string? OpenerProgram => null;
+
+    /// <inheritdoc />
+    public StringComparison PathComparison => StringComparison.OrdinalIgnoreCase;
+
+    /// <inheritdoc />
+    public IDesktopNotifier Notifier(string applicationName, IProcessLauncher launcher) => new InGameNotifier();
+
+    /// <inheritdoc />
+    public SystemdReminderScheduler? SessionScheduler(string applicationName, IProcessLauncher launcher, TimeProvider clock, Func<string, string?> environment, out string missing)
+    {
+        missing = "on Windows the game keeps its reminders itself";
+        return null;
+    }
 
     /// <inheritdoc />
     public UserFolders Folders(Func<string, string?> environment, string home)
