@@ -10,8 +10,9 @@ namespace PavonaRush.Engine.Raylib;
 /// a state per frame, so such a press (a touchpad's tap, a click sent by a script) ends the frame released and is
 /// never seen. The latch sits in front of raylib's own button callback in the window library (GLFW), counts the
 /// presses as the window's events arrive and hands each one to the next frame. raylib does not export the window
-/// library's functions; the one that sets the callback is found by <see cref="WindowLibrary"/>. Where it
-/// cannot be found, the latch is not installed, says so in one log line, and only held presses are seen.
+/// library's functions; on Linux the one that sets the callback is found by <see cref="WindowLibrary"/>, and on
+/// Windows the latch sits in front of the window's procedure instead (<see cref="WindowProcedureLatch"/>). Where
+/// neither can be had, the latch is not installed, says so in one log line, and only held presses are seen.
 /// </summary>
 internal static unsafe class MouseButtonLatch
 {
@@ -29,6 +30,17 @@ internal static unsafe class MouseButtonLatch
     public static void Install()
     {
         pendingPresses = 0;
+        if (OperatingSystem.IsWindows())
+        {
+            Installed = WindowProcedureLatch.Install((IntPtr)Rl.GetWindowHandle(), out var refused);
+            if (!Installed)
+            {
+                Log.Info($"A click shorter than a frame may be missed: {refused}.");
+            }
+
+            return;
+        }
+
         var setCallback = WindowLibrary.Find(SetCallbackFunction, out var missing);
         if (setCallback is null)
         {
@@ -60,12 +72,15 @@ internal static unsafe class MouseButtonLatch
         return true;
     }
 
+    /// <summary>Counts a press of the left button as the window's events arrive (see <see cref="WindowProcedureLatch"/>).</summary>
+    internal static void CountPress() => pendingPresses++;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(IntPtr window, int button, int action, int mods)
     {
         if (button == LeftButton && action == Press)
         {
-            pendingPresses++;
+            CountPress();
         }
 
         if (next is not null)

@@ -98,6 +98,31 @@ public sealed class WindowsBuildTests(WindowsBuildFixture windows) : IClassFixtu
     }
 
     [Fact]
+    public void A_click_with_no_hold_on_the_gear_opens_the_settings_every_time()
+    {
+        Assert.True(windows.Problem is null, windows.Problem);
+        using var folders = new PrivateFolders();
+        using var display = VirtualDisplay.Start();
+        var tracePath = folders.File("trace.txt");
+        using var game = ChildProgram.Start(WindowsBuildFixture.Wine, display.Name, windows.RunEnvironment(folders), windows.Executable, "--ui-trace", WindowsBuildFixture.WindowsPath(tracePath), "--data-dir", WindowsBuildFixture.WindowsPath(folders.File("data")), "--max-seconds", "600");
+        var trace = new UiTraceReader(tracePath, game.Transcript);
+        var xdo = new XdoTool(display.Name);
+        string? window = null;
+        Assert.True(Poll.Until(() => (window = FindWindow(xdo)) is not null, Timeout), "the game's window did not appear:\n" + game.Transcript());
+        var gear = trace.WaitForBlock("menu", Timeout)["Left/ButtonSettings"];
+
+        for (var i = 0; i < 10; i++)
+        {
+            xdo.Run("mousemove", "--sync", "--window", window!, $"{gear.X}", $"{gear.Y}");
+            xdo.Run("click", "1");
+            trace.WaitForLine("panel SettingsContainer", Timeout);
+            xdo.Run("windowfocus", "--sync", window!);
+            xdo.Run("key", "--delay", "80", "Escape");
+            trace.WaitForLine("closed SettingsContainer", Timeout);
+        }
+    }
+
+    [Fact]
     public void A_bad_option_ends_with_status_2_and_one_line()
     {
         Assert.True(windows.Problem is null, windows.Problem);
@@ -148,4 +173,17 @@ public sealed class WindowsBuildTests(WindowsBuildFixture windows) : IClassFixtu
 
     private static List<string> GameFigures(JsonDocument report) =>
         [.. report.RootElement.EnumerateObject().Where(p => !MachineFigures.Contains(p.Name)).Select(p => $"{p.Name}={p.Value.GetRawText()}")];
+
+    private static string? FindWindow(XdoTool xdo)
+    {
+        try
+        {
+            return xdo.Run("search", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        }
+        catch (InvalidOperationException)
+        {
+            // xdotool fails while no window matches yet.
+            return null;
+        }
+    }
 }
