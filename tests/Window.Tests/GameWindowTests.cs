@@ -7,7 +7,7 @@ namespace PavonaRush.Window.Tests;
 public sealed class GameWindowTests(GameWindowFixture run) : IClassFixture<GameWindowFixture>
 {
     private static readonly Rgb Action = new(0xFF, 0x6F, 0xA8);
-    private static readonly Rgb Accent = new(0x8A, 0x5C, 0xF6);
+    private static readonly Rgb Accent = new(0x7B, 0x50, 0xE8);
     private static readonly Rgb Success = new(0x39, 0xC9, 0x8E);
 
     [Fact]
