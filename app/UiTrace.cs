@@ -132,7 +132,7 @@ public sealed class UiTrace : Behaviour
         try
         {
             using var file = SafeFiles.OpenNamed(FilePath, SafeFileAccess.Append);
-            RandomAccess.Write(file, Encoding.UTF8.GetBytes(lines), 0);
+            SafeFiles.Append(file, Encoding.UTF8.GetBytes(lines));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -110,10 +110,10 @@ public sealed class JsonLinesAnalytics(string dataFolder, TimeProvider? clock = 
                 // Opened to append: each write lands at the end.
                 if (endFirst)
                 {
-                    RandomAccess.Write(file, "\n"u8, 0);
+                    SafeFiles.Append(file, "\n"u8);
                 }
 
-                RandomAccess.Write(file, line, 0);
+                SafeFiles.Append(file, line);
             }
             catch (IOException)
             {

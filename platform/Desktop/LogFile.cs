@@ -222,7 +222,7 @@ public sealed class LogFile : ILogSink, IDisposable
         }
 
         // Opened to append: the one write lands at the end of the file, wherever another run left it.
-        RandomAccess.Write(file!, bytes, 0);
+        SafeFiles.Append(file!, bytes);
     }
 
     private void Rotate()

@@ -95,6 +95,11 @@ public sealed class WindowsBuildTests(WindowsBuildFixture windows) : IClassFixtu
 
         Assert.Contains("\"CurrentLevel\"", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
         Assert.True(File.Exists(log), $"No log at {log}.");
+
+        // Each line lands after the last: none written over another.
+        var lines = File.ReadAllLines(log);
+        Assert.Contains(lines, l => l.Contains(" Start-up: ", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z |^  |^\u2026", l));
     }
 
     [Fact]

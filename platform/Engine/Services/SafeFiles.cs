@@ -151,6 +151,15 @@ public static class SafeFiles
         return handle;
     }
 
+    /// <summary>
+    /// Writes <paramref name="bytes"/> at the end of a file opened with <see cref="SafeFileAccess.Append"/> (or
+    /// <see cref="SafeFileAccess.AppendAndRead"/>). On Unix the handle appends by itself, so each write lands at the
+    /// end even when another process wrote there meanwhile; Windows writes at the offset given, so there the end is
+    /// asked first.
+    /// </summary>
+    public static void Append(SafeFileHandle file, ReadOnlySpan<byte> bytes) =>
+        RandomAccess.Write(file, bytes, OperatingSystem.IsWindows() ? RandomAccess.GetLength(file) : 0);
+
     /// <summary>What the system says of <paramref name="handle"/>.</summary>
     public static SafeFileFacts FactsOf(SafeFileHandle handle)
     {
