@@ -3,6 +3,7 @@ using PavonaRush.Engine.Diagnostics;
 namespace PavonaRush.App.Tests;
 
 /// <summary>Which runs write a log file, and that the lines from before it opened reach it.</summary>
+[Collection(nameof(GameStatics))]
 public sealed class LogFileOpenerTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), $"pavona-log-{Guid.NewGuid():N}");
