@@ -104,8 +104,9 @@ public sealed class WindowAudioTests
         Assert.True(scene.ExitCode == 0, scene.Transcript());
         Assert.Contains("audio: unavailable", scene.Output);
 
-        // The game's own line is all the terminal gets: no lines of the sound libraries before or after it.
-        Assert.True(scene.Errors.SequenceEqual([NoSoundLine]), scene.Transcript());
+        // The game's own line is all the terminal gets of sound: no lines of the sound libraries before or after
+        // it. (The scene's other own line, the renderer's threads, says nothing of sound.)
+        Assert.True(scene.Errors.Where(l => !l.StartsWith("Software renderer ", StringComparison.Ordinal)).SequenceEqual([NoSoundLine]), scene.Transcript());
         Assert.DoesNotContain(scene.Output, line => line.Contains("AUDIO", StringComparison.Ordinal) || line.Contains("ALSA", StringComparison.Ordinal));
     }
 }
