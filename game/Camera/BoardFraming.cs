@@ -1,3 +1,4 @@
+using System.Numerics;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.UI;
@@ -22,6 +23,9 @@ public sealed class BoardFraming : Behaviour
     /// <summary>Pixels by which a band edge has to move before the board is framed again.</summary>
     public const float Tolerance = 0.5f;
 
+    // The fits made for the board being framed: the band goes back and forth between a few places (the menu's, the
+    // race's) as the level goes on, and a fit of a large board takes long enough to count on every such change.
+    private readonly Dictionary<(int Width, int Height, FramingLens Lens, FramingBand Band), Vector3> fits = [];
     private FramingBand framedBand;
     private int framedWidth;
     private int framedHeight;
@@ -58,6 +62,11 @@ public sealed class BoardFraming : Behaviour
             return;
         }
 
+        if (width != framedWidth || height != framedHeight)
+        {
+            fits.Clear();
+        }
+
         framedWidth = width;
         framedHeight = height;
         framedScreenWidth = Screen.Width;
@@ -67,7 +76,14 @@ public sealed class BoardFraming : Behaviour
         var lens = new FramingLens(camera.Transform.Rotation, fieldOfView, Screen.Width, Screen.Height);
         Transform.Position = BoardFit.BoardCentre(width, height);
         camera.PlayerTransform = GameObject;
-        camera._cameraOffset = BoardFit.Offset(width, height, lens, band);
+        var key = (width, height, lens, band);
+        if (!fits.TryGetValue(key, out var offset))
+        {
+            offset = BoardFit.Offset(width, height, lens, band);
+            fits[key] = offset;
+        }
+
+        camera._cameraOffset = offset;
     }
 
     /// <summary>The free band on the current screen, as the UI is laid out now.</summary>

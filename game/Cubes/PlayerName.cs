@@ -99,7 +99,9 @@ public sealed class PlayerName : Behaviour
             return false;
         }
 
-        var centre = camera.WorldToScreenPoint(position);
+        // One view for the five points: the camera does not move in between.
+        var view = camera.ViewMatrix;
+        var centre = Camera.Project(position, view, camera.FieldOfView, Screen.Width, Screen.Height);
         if (centre.Z <= 0f)
         {
             return false;
@@ -110,7 +112,7 @@ public sealed class PlayerName : Behaviour
         for (var corner = 0; corner < 4; corner++)
         {
             var offset = new Vector3((corner & 1) == 0 ? -scale.X : scale.X, scale.Y, (corner & 2) == 0 ? -scale.Z : scale.Z);
-            top = MathF.Max(top, camera.WorldToScreenPoint(position + offset).Y);
+            top = MathF.Max(top, Camera.Project(position + offset, view, camera.FieldOfView, Screen.Width, Screen.Height).Y);
         }
 
         var rect = RectTransform.Of(label.GameObject);
