@@ -1,50 +1,17 @@
 using PavonaRush.Engine.Diagnostics;
+using PavonaRush.Machine.Systems;
 
 namespace PavonaRush.Machine;
 
 /// <summary>
 /// Finds the TTF font that texts are drawn with: a path given by the caller, else the PAVONA_FONT variable,
-/// else the system's sans-serif font (fontconfig on Linux, the usual font folders on Windows and macOS), and
-/// the bold face of the system font.
+/// else the system's sans-serif font (<see cref="IMachineSystem.SystemFonts"/>: fontconfig on Linux, the fonts
+/// folder on Windows), and the bold face of the system font.
 /// </summary>
 public static class FontLocator
 {
     /// <summary>The environment variable that names a font file.</summary>
     public const string EnvironmentVariable = "PAVONA_FONT";
-
-    private static readonly string[] LinuxFallbacks =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
-    ];
-
-    private static readonly string[] LinuxBoldFallbacks =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
-    ];
-
-    private static readonly string[] MacFolders =
-    [
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "/Library/Fonts/Arial.ttf",
-        "/System/Library/Fonts/Supplemental/Verdana.ttf",
-    ];
-
-    private static readonly string[] MacBoldFolders =
-    [
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Verdana Bold.ttf",
-    ];
 
     /// <summary>
     /// The font file to use, or null when none is found (the caller then falls back to the built-in font).
@@ -118,35 +85,5 @@ public static class FontLocator
         return null;
     }
 
-    private static IEnumerable<string> SystemCandidates(bool bold)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            var fonts = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
-            yield return Path.Combine(fonts, bold ? "segoeuib.ttf" : "segoeui.ttf");
-            yield return Path.Combine(fonts, bold ? "arialbd.ttf" : "arial.ttf");
-            yield return Path.Combine(fonts, bold ? "tahomabd.ttf" : "tahoma.ttf");
-            yield break;
-        }
-
-        if (OperatingSystem.IsMacOS())
-        {
-            foreach (var path in bold ? MacBoldFolders : MacFolders)
-            {
-                yield return path;
-            }
-
-            yield break;
-        }
-
-        if (Fontconfig.Match(bold ? "sans-serif:bold" : "sans-serif") is { } matched)
-        {
-            yield return matched;
-        }
-
-        foreach (var path in bold ? LinuxBoldFallbacks : LinuxFallbacks)
-        {
-            yield return path;
-        }
-    }
+    private static IEnumerable<string> SystemCandidates(bool bold) => MachineSystem.Current.SystemFonts(bold);
 }

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace PavonaRush.Machine;
+namespace PavonaRush.Machine.Systems;
 
 /// <summary>
 /// Asks the Windows graphics driver, before the game's window exists, what OpenGL it offers: a hidden window of
