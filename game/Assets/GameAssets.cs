@@ -77,18 +77,7 @@ public static class GameAssets
 
     private static void RegisterSounds()
     {
-        (string Key, Func<float[]> Make)[] sounds =
-        [
-            ("add-coin", GameSounds.AddCoin),
-            ("victory-applause", GameSounds.VictoryApplause),
-            ("die", GameSounds.Die),
-            ("explode", GameSounds.Explode),
-            ("walk", GameSounds.Walk),
-            ("perfect", GameSounds.Perfect),
-            (FeedbackSounds.LOSE_KEY, GameSounds.Lose),
-            (FeedbackSounds.CLICK_KEY, GameSounds.Click),
-        ];
-        foreach (var (key, make) in sounds)
+        foreach (var (key, make) in GameSounds.ByKey)
         {
             Resources.Register(SoundsHelper.SOUNDS_PATH + key, () => AudioClip.FromMono(key, make(), Synthesizer.SampleRate));
         }

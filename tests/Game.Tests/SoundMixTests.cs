@@ -88,16 +88,5 @@ public sealed class SoundMixTests
         return mix;
     }
 
-    private static float[] Make(string key) => key switch
-    {
-        "add-coin" => GameSounds.AddCoin(),
-        "victory-applause" => GameSounds.VictoryApplause(),
-        "die" => GameSounds.Die(),
-        "explode" => GameSounds.Explode(),
-        "walk" => GameSounds.Walk(),
-        "perfect" => GameSounds.Perfect(),
-        "lose" => GameSounds.Lose(),
-        "click" => GameSounds.Click(),
-        _ => throw new ArgumentException(key),
-    };
+    private static float[] Make(string key) => GameSounds.ByKey[key]();
 }

@@ -7,6 +7,19 @@ namespace PavonaRush.Game.Assets.Sounds;
 /// </summary>
 public static class GameSounds
 {
+    /// <summary>Every sound of the game by the key it is registered at under "Sounds/" ("walk" is "Sounds/walk").</summary>
+    public static IReadOnlyDictionary<string, Func<float[]>> ByKey { get; } = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
+    {
+        ["add-coin"] = AddCoin,
+        ["victory-applause"] = VictoryApplause,
+        ["die"] = Die,
+        ["explode"] = Explode,
+        ["walk"] = Walk,
+        ["perfect"] = Perfect,
+        [FeedbackSounds.LOSE_KEY] = Lose,
+        [FeedbackSounds.CLICK_KEY] = Click,
+    };
+
     /// <summary>A coin pick-up: two quick bright notes, B5 then E6.</summary>
     public static float[] AddCoin() => new Synthesizer(0.42f)
         .Tone(0f, 0.08f, 987.8f, 987.8f, 0.5f, Synthesizer.Wave.SoftSquare, 0.002f, 0.2f)
