@@ -42,7 +42,7 @@ public sealed class LinkNoticeTests
         var shown = notice.Panel!;
         host.RunFrame();
 
-        Assert.Equal(Store, Text(shown, LinkNotice.AddressName)!.Replace("\n", string.Empty, StringComparison.Ordinal));
+        Assert.Equal(Store, UiTree.Text(shown, LinkNotice.AddressName)!.Replace("\n", string.Empty, StringComparison.Ordinal));
         Assert.Equal([Store], clipboard);
         host.Input.Tap(new Vector2(270f, 800f));
         host.RunFrames(2);
@@ -55,7 +55,7 @@ public sealed class LinkNoticeTests
 
         opener.Open("https://example.org/");
         shown = notice.Panel!;
-        Tap(Find(shown, LinkNotice.AddressName));
+        Tap(UiTree.Find(shown, LinkNotice.AddressName));
         Assert.True(shown == null);
         Assert.Equal(1, gameTaps);
     }
@@ -91,7 +91,7 @@ public sealed class LinkNoticeTests
 
         shown.Show(Store);
 
-        Assert.Equal((title, message), (Text(shown.Panel!, LinkNotice.TitleName), Text(shown.Panel!, LinkNotice.MessageName)));
+        Assert.Equal((title, message), (UiTree.Text(shown.Panel!, LinkNotice.TitleName), UiTree.Text(shown.Panel!, LinkNotice.MessageName)));
     }
 
     [Theory]
@@ -132,18 +132,5 @@ public sealed class LinkNoticeTests
         host.RunFrames(2);
     }
 
-    private static GameObject Find(GameObject root, string name)
-    {
-        foreach (var rect in root.GetComponentsInChildren<RectTransform>(includeInactive: true))
-        {
-            if (rect.Name == name)
-            {
-                return rect.GameObject;
-            }
-        }
 
-        throw new Xunit.Sdk.XunitException($"\"{root.Name}\" has no {name}.");
-    }
-
-    private static string? Text(GameObject panel, string name) => Find(panel, name).GetComponent<Text>()!.Content;
 }

@@ -1,9 +1,7 @@
 using PavonaRush.Desktop.Systems;
-using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Services;
-using PavonaRush.Engine.UI;
 
 namespace PavonaRush.Desktop.Tests;
 
@@ -39,12 +37,10 @@ public sealed class ReminderNoticeTests : IDisposable
         var shown = notice.Panel!;
         host.RunFrame();
 
-        Assert.Equal(("Come back!", "Your cube is waiting."), (Text(shown, ReminderNotice.RootName + NoticeCard.TitleSuffix), Text(shown, ReminderNotice.RootName + NoticeCard.MessageSuffix)));
+        Assert.Equal(("Come back!", "Your cube is waiting."), (UiTree.Text(shown, ReminderNotice.RootName + NoticeCard.TitleSuffix), UiTree.Text(shown, ReminderNotice.RootName + NoticeCard.MessageSuffix)));
         Assert.Equal(0, service.Pump(start.AddMinutes(3)));
         host.RunSeconds(NoticeCard.ShowSeconds + 1);
         Assert.True(shown == null);
     }
 
-    private static string? Text(GameObject panel, string name) =>
-        panel.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.Name == name).GetComponent<Text>()!.Content;
 }

@@ -54,14 +54,14 @@ public sealed class ShareDialogTests : IDisposable
         var panel = dialog.Panel!;
 
         Assert.Equal(new Color(1f, 0f, 0f), ShownPicture(panel)!.GetPixel(3, 1));
-        Assert.Equal("Pavona Rush 3D", Text(panel, ShareDialog.SubjectName));
-        Assert.Equal("Can you do better ?", Text(panel, ShareDialog.TextName));
-        Tap(Find(panel, ShareDialog.OpenButtonName));
-        Tap(Find(panel, ShareDialog.CopyButtonName));
+        Assert.Equal("Pavona Rush 3D", UiTree.Text(panel, ShareDialog.SubjectName));
+        Assert.Equal("Can you do better ?", UiTree.Text(panel, ShareDialog.TextName));
+        Tap(UiTree.Find(panel, ShareDialog.OpenButtonName));
+        Tap(UiTree.Find(panel, ShareDialog.CopyButtonName));
         Assert.Equal([Path.GetFullPath(SharedPath)], opener.Opened);
         Assert.Equal(["Can you do better ?"], clipboard);
-        Assert.Equal(ShareDialogTexts.English.Copied, Find(Find(panel, ShareDialog.CopyButtonName), "Label").GetComponent<Text>()!.Content);
-        Tap(Find(panel, ShareDialog.CardName));
+        Assert.Equal(ShareDialogTexts.English.Copied, UiTree.Find(UiTree.Find(panel, ShareDialog.CopyButtonName), "Label").GetComponent<Text>()!.Content);
+        Tap(UiTree.Find(panel, ShareDialog.CardName));
         Assert.Equal(0, gameTaps);
         Assert.Same(panel.GetComponent<ModalPanel>(), ModalPanel.Topmost);
     }
@@ -81,7 +81,7 @@ public sealed class ShareDialogTests : IDisposable
         }
         else
         {
-            Tap(Find(panel, ShareDialog.CloseButtonName));
+            Tap(UiTree.Find(panel, ShareDialog.CloseButtonName));
         }
 
         Assert.True(panel == null);
@@ -98,7 +98,7 @@ public sealed class ShareDialogTests : IDisposable
         sheet.Share(new ShareRequest(null, null, null));
         var panel = dialog.Panel!;
 
-        Assert.Equal(ShareDialogTexts.English.NothingToShare, Text(panel, ShareDialog.NoPictureName));
+        Assert.Equal(ShareDialogTexts.English.NothingToShare, UiTree.Text(panel, ShareDialog.NoPictureName));
         Assert.Equal(
             [ShareDialog.CloseButtonName],
             panel.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.GameObject.Name));
@@ -119,10 +119,10 @@ public sealed class ShareDialogTests : IDisposable
 
         sheet.Share(new ShareRequest("Subject", "Text", SharedPath));
         var panel = dialog.Panel!;
-        Tap(Find(panel, ShareDialog.CopyButtonName));
+        Tap(UiTree.Find(panel, ShareDialog.CopyButtonName));
 
         Assert.Null(ShownPicture(panel));
-        Assert.Equal(ShareDialogTexts.English.NoPicture, Text(panel, ShareDialog.NoPictureName));
+        Assert.Equal(ShareDialogTexts.English.NoPicture, UiTree.Text(panel, ShareDialog.NoPictureName));
         Assert.DoesNotContain(panel.GetComponentsInChildren<Button>(includeInactive: true), b => b.GameObject.Name == ShareDialog.OpenButtonName);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SharedPath, StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Message == "Shared text (no clipboard): Text");
@@ -153,7 +153,7 @@ public sealed class ShareDialogTests : IDisposable
 
         Assert.True(first == null);
         Assert.Single(host.World.Scenes.ActiveScene.RootObjects, o => o.Name == ShareDialog.RootName && o);
-        Assert.Equal("Second", Text(dialog.Panel!, ShareDialog.SubjectName));
+        Assert.Equal("Second", UiTree.Text(dialog.Panel!, ShareDialog.SubjectName));
         Assert.Equal(new Color(0f, 0f, 1f), ShownPicture(dialog.Panel!)!.GetPixel(3, 1));
     }
 
@@ -176,17 +176,17 @@ public sealed class ShareDialogTests : IDisposable
         Assert.Equal(
             (expected.OpenPicture, expected.CopyText, expected.Close),
             (Label(full, ShareDialog.OpenButtonName), Label(full, ShareDialog.CopyButtonName), Label(full, ShareDialog.CloseButtonName)));
-        Tap(Find(full, ShareDialog.CopyButtonName));
+        Tap(UiTree.Find(full, ShareDialog.CopyButtonName));
         Assert.Equal(expected.Copied, Label(full, ShareDialog.CopyButtonName));
 
         sheet.Share(new ShareRequest("DovOva", "Peux-tu me battre ?", folder.File("missing.png")));
-        Assert.Equal(expected.NoPicture, Text(dialog.Panel!, ShareDialog.NoPictureName));
+        Assert.Equal(expected.NoPicture, UiTree.Text(dialog.Panel!, ShareDialog.NoPictureName));
 
         sheet.Share(new ShareRequest(null, null, null));
-        Assert.Equal((expected.NothingToShare, expected.Close), (Text(dialog.Panel!, ShareDialog.NoPictureName), Label(dialog.Panel!, ShareDialog.CloseButtonName)));
+        Assert.Equal((expected.NothingToShare, expected.Close), (UiTree.Text(dialog.Panel!, ShareDialog.NoPictureName), Label(dialog.Panel!, ShareDialog.CloseButtonName)));
     }
 
-    private static string? Label(GameObject panel, string button) => Find(Find(panel, button), "Label").GetComponent<Text>()!.Content;
+    private static string? Label(GameObject panel, string button) => UiTree.Find(UiTree.Find(panel, button), "Label").GetComponent<Text>()!.Content;
 
     public static TheoryData<string> Requests => new() { "picture and text", "no picture", "nothing yet" };
 
@@ -231,10 +231,10 @@ public sealed class ShareDialogTests : IDisposable
 
         var panel = dialog.Panel!;
         var where = $"on a {width} x {height} window";
-        var card = Find(panel, ShareDialog.CardName).GetComponent<RectTransform>()!.ScreenRect;
+        var card = UiTree.Find(panel, ShareDialog.CardName).GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(Inside(card, new RectangleF(0, 0, width, height)), $"{where} the card at {card} leaves the window");
         var parts = new[] { ShareDialog.SubjectName, "ShareDialogFrame", ShareDialog.TextName, ShareDialog.OpenButtonName, ShareDialog.CopyButtonName, ShareDialog.CloseButtonName }
-            .Select(name => (Name: name, Rect: Find(panel, name).GetComponent<RectTransform>()!.ScreenRect))
+            .Select(name => (Name: name, Rect: UiTree.Find(panel, name).GetComponent<RectTransform>()!.ScreenRect))
             .ToList();
         foreach (var (name, rect) in parts)
         {
@@ -246,7 +246,7 @@ public sealed class ShareDialogTests : IDisposable
         }
 
         // The picture as drawn, its shape kept: at least a quarter of the window, on a card of the window's own lie.
-        var picture = Find(panel, ShareDialog.PictureName);
+        var picture = UiTree.Find(panel, ShareDialog.PictureName);
         var image = picture.GetComponent<Image>()!;
         var quads = new ImageQuad[Image.MaxQuads];
         image.GetQuads(picture.GetComponent<RectTransform>()!.ScreenRect, 1f, quads);
@@ -260,20 +260,7 @@ public sealed class ShareDialogTests : IDisposable
 
     private static bool Overlap(RectangleF a, RectangleF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
-    private static GameObject Find(GameObject root, string name)
-    {
-        foreach (var rect in root.GetComponentsInChildren<RectTransform>(includeInactive: true))
-        {
-            if (rect.Name == name)
-            {
-                return rect.GameObject;
-            }
-        }
 
-        throw new Xunit.Sdk.XunitException($"\"{root.Name}\" has no {name}.");
-    }
-
-    private static string? Text(GameObject panel, string name) => Find(panel, name).GetComponent<Text>()!.Content;
 
     private static Texture2D? ShownPicture(GameObject panel)
     {

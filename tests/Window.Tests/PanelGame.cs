@@ -48,7 +48,7 @@ internal sealed class PanelGame : IDisposable
             ["--ui-trace", folders.File("trace.txt"), "--data-dir", Data, "--max-seconds", "600", "--frame-marks", "1", .. options]);
         xdo = new XdoTool(display.Name);
         string? window = null;
-        Assert.True(Poll.Until(() => (window = FindWindow(xdo)) is not null, Patience), "the game's window did not appear:\n" + Transcript());
+        Assert.True(Poll.Until(() => (window = xdo.FindWindow()) is not null, Patience), "the game's window did not appear:\n" + Transcript());
         Window = window!;
     }
 
@@ -142,19 +142,6 @@ internal sealed class PanelGame : IDisposable
         return lines;
     }
 
-    /// <summary>The game's window on the display, or null while there is none.</summary>
-    private static string? FindWindow(XdoTool xdo)
-    {
-        try
-        {
-            return xdo.Run("search", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        }
-        catch (InvalidOperationException)
-        {
-            // xdotool fails while no window matches yet.
-            return null;
-        }
-    }
 
     /// <summary>The frames drawn so far, as the game's last frame mark says.</summary>
     public long FramesDrawn()

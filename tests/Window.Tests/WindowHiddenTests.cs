@@ -24,7 +24,7 @@ public sealed class WindowHiddenTests
         Assert.True(run.WaitForLine("first frame drawn", Timeout) is not null, run.Transcript());
 
         var xdo = new XdoTool(display.Name);
-        var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = xdo.WaitForWindow();
         xdo.Run("windowunmap", "--sync", window);
         Poll.Until(() => run.Errors.Any(static line => line.Contains("The window does not show", StringComparison.Ordinal)) || run.WaitForExit(TimeSpan.Zero), Timeout);
         Assert.True(run.Errors.Any(static line => line.Contains("The window does not show", StringComparison.Ordinal)), run.Transcript());

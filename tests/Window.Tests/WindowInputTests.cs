@@ -21,11 +21,10 @@ public sealed class WindowInputTests
         using var folders = new PrivateFolders();
         using var display = VirtualDisplay.Start();
         var log = folders.File("touches.log");
-        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "600");
-        Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
+        using var scene = StartTouchScene(folders, display, log);
 
         var xdo = new XdoTool(display.Name);
-        var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = xdo.WaitForWindow();
         xdo.Run("windowfocus", "--sync", window);
         var lines = new List<string>();
         for (var i = 0; i < presses; i++)
@@ -52,12 +51,11 @@ public sealed class WindowInputTests
         using var folders = new PrivateFolders();
         using var display = VirtualDisplay.Start();
         var log = folders.File("touches.log");
-        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "600");
-        Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
+        using var scene = StartTouchScene(folders, display, log);
         var height = int.Parse(scene.WaitForLine("window:", TimeSpan.FromSeconds(60))!.Split('x')[1], CultureInfo.InvariantCulture);
 
         var xdo = new XdoTool(display.Name);
-        var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = xdo.WaitForWindow();
         var lines = new List<string>();
         for (var i = 0; i < clicks; i++)
         {
@@ -95,12 +93,11 @@ public sealed class WindowInputTests
         using var folders = new PrivateFolders();
         using var display = VirtualDisplay.Start();
         var log = folders.File("touches.log");
-        using var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "600");
-        Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
+        using var scene = StartTouchScene(folders, display, log);
         var height = int.Parse(scene.WaitForLine("window:", TimeSpan.FromSeconds(60))!.Split('x')[1], CultureInfo.InvariantCulture);
 
         var xdo = new XdoTool(display.Name);
-        var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = xdo.WaitForWindow();
         const int startX = 100, startY = 200, stepX = 20, stepY = 15, steps = 8;
         xdo.Run("mousemove", "--sync", "--window", window, $"{startX}", $"{startY}");
 
@@ -199,4 +196,18 @@ public sealed class WindowInputTests
     }
 
     private readonly record struct LoggedTouch(int Finger, string Phase, double X, double Y);
+
+    /// <summary>The test scene on <paramref name="display"/>, writing what it reads to <paramref name="log"/>, once its first frame is drawn.</summary>
+    private static ChildProgram StartTouchScene(PrivateFolders folders, VirtualDisplay display, string log)
+    {
+        var scene = ChildProgram.Start(BuiltPrograms.WindowScene, display.Name, folders.Environment(), "--touch-log", log, "--seconds", "600");
+        if (scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is null)
+        {
+            var transcript = scene.Transcript();
+            scene.Dispose();
+            Assert.Fail("The scene drew no first frame.\n" + transcript);
+        }
+
+        return scene;
+    }
 }

@@ -22,7 +22,7 @@ public sealed class WindowMenuShapeTests
             "--seed", "3", "--autoplay", "path", "--max-levels", "1", "--screenshot-dir", shots, "--data-dir", folders.File("data"));
 
         var xdo = new XdoTool(display.Name);
-        var window = xdo.Run("search", "--sync", "--onlyvisible", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = xdo.WaitForWindow(onlyVisible: true);
         switch (shape)
         {
             case "landscape":

@@ -51,7 +51,7 @@ public sealed class WindowResizeTests
         Assert.True(scene.WaitForLine("first-frame-ms:", TimeSpan.FromSeconds(60)) is not null, scene.Transcript());
 
         var xdo = new XdoTool(display.Name);
-        var window = xdo.Run("search", "--sync", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = xdo.WaitForWindow();
         xdo.Run("windowfocus", "--sync", window);
         change(xdo, window);
 

@@ -16,7 +16,7 @@ public sealed class WindowTitleTests
 
         // Either name finds the window, so that a wrong one fails with what it is instead of a wait that runs out.
         var xdo = new XdoTool(display.Name);
-        var window = xdo.Run("search", "--sync", "--onlyvisible", "--name", "^(Pavona Rush 3D|DovOva)$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = xdo.WaitForWindow("^(Pavona Rush 3D|DovOva)$", onlyVisible: true);
 
         Assert.Equal(title, xdo.Run("getwindowname", window).TrimEnd('\n'));
     }

@@ -113,7 +113,7 @@ public sealed class WindowsBuildTests(WindowsBuildFixture windows) : IClassFixtu
         var trace = new UiTraceReader(tracePath, game.Transcript);
         var xdo = new XdoTool(display.Name);
         string? window = null;
-        Assert.True(Poll.Until(() => (window = FindWindow(xdo)) is not null, Timeout), "the game's window did not appear:\n" + game.Transcript());
+        Assert.True(Poll.Until(() => (window = xdo.FindWindow()) is not null, Timeout), "the game's window did not appear:\n" + game.Transcript());
         var gear = trace.WaitForBlock("menu", Timeout)["Left/ButtonSettings"];
 
         for (var i = 0; i < 10; i++)
@@ -179,16 +179,4 @@ public sealed class WindowsBuildTests(WindowsBuildFixture windows) : IClassFixtu
     private static List<string> GameFigures(JsonDocument report) =>
         [.. report.RootElement.EnumerateObject().Where(p => !MachineFigures.Contains(p.Name)).Select(p => $"{p.Name}={p.Value.GetRawText()}")];
 
-    private static string? FindWindow(XdoTool xdo)
-    {
-        try
-        {
-            return xdo.Run("search", "--name", "^Pavona Rush 3D$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        }
-        catch (InvalidOperationException)
-        {
-            // xdotool fails while no window matches yet.
-            return null;
-        }
-    }
 }

@@ -6,6 +6,27 @@ namespace PavonaRush.Window.Tests;
 /// <summary>Drives the pointer of a virtual screen with xdotool, one command per call.</summary>
 internal sealed class XdoTool(string display)
 {
+    /// <summary>The title of the game's window (English messages, as the tests give it).</summary>
+    public const string GameTitle = "^Pavona Rush 3D$";
+
+    /// <summary>Waits until a window whose title matches <paramref name="title"/> exists and gives the first one's id.</summary>
+    public string WaitForWindow(string title = GameTitle, bool onlyVisible = false) =>
+        FirstWindow(onlyVisible ? Run("search", "--sync", "--onlyvisible", "--name", title) : Run("search", "--sync", "--name", title))!;
+
+    /// <summary>The first window whose title matches <paramref name="title"/>, or null while there is none (for a wait with a limit).</summary>
+    public string? FindWindow(string title = GameTitle)
+    {
+        try
+        {
+            return FirstWindow(Run("search", "--name", title));
+        }
+        catch (InvalidOperationException)
+        {
+            // xdotool fails while no window matches yet.
+            return null;
+        }
+    }
+
     /// <summary>Runs xdotool with <paramref name="arguments"/> and returns what it printed; fails when it fails.</summary>
     public string Run(params string[] arguments)
     {
@@ -44,4 +65,6 @@ internal sealed class XdoTool(string display)
             throw new InvalidOperationException("The window tests need xdotool (Debian package xdotool).", ex);
         }
     }
+
+    private static string? FirstWindow(string listed) => listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
 }
