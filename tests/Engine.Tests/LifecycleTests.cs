@@ -88,6 +88,33 @@ public sealed class LifecycleTests
         host.RunFrame();
     }
 
+    [Fact]
+    public void Kinds_that_write_only_some_steps_or_inherit_them_run_those_in_creation_order()
+    {
+        var host = new HeadlessHost();
+        var journal = Stepper.Journal = [];
+        var go = new GameObject("Mixed");
+        go.AddComponent<LateOnly>().Label = "late";
+        go.AddComponent<Inheriting>().Label = "inherits";
+        go.AddComponent<Linker>();
+        go.AddComponent<Stepper>().Label = "both";
+        var moved = go.AddComponent<Stepper>();
+        moved.Label = "off";
+        moved.Enabled = false;
+
+        host.RunFrame();
+        Assert.Equal(["Update inherits", "Update both", "LateUpdate late", "LateUpdate inherits", "LateUpdate both"], journal);
+
+        journal.Clear();
+        moved.Enabled = true;
+        EngineObject.Destroy(go.GetComponent<Inheriting>()!);
+        host.RunFrames(2);
+        Assert.Equal(
+            ["Update both", "Update off", "LateUpdate late", "LateUpdate both", "LateUpdate off",
+             "Update both", "Update off", "LateUpdate late", "LateUpdate both", "LateUpdate off"],
+            journal);
+    }
+
     private sealed class Probe : Behaviour
     {
         public static List<string> Journal { get; set; } = [];
@@ -117,5 +144,27 @@ public sealed class LifecycleTests
         public int AwakeCount { get; private set; }
 
         protected internal override void Awake() => AwakeCount++;
+    }
+
+    private class Stepper : Behaviour
+    {
+        public static List<string> Journal { get; set; } = [];
+
+        public string Label { get; set; } = "";
+
+        protected internal override void Update() => Journal.Add($"Update {Label}");
+
+        protected internal override void LateUpdate() => Journal.Add($"LateUpdate {Label}");
+    }
+
+    private sealed class Inheriting : Stepper
+    {
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public string Label { get; set; } = "";
+
+        protected internal override void LateUpdate() => Stepper.Journal.Add($"LateUpdate {Label}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using PavonaRush.Engine.Routines;
 
 namespace PavonaRush.Engine.Core;
@@ -16,6 +17,7 @@ namespace PavonaRush.Engine.Core;
 /// Within a frame, behaviours run in creation order. Routines started here stop when the behaviour is
 /// destroyed or its object is deactivated.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

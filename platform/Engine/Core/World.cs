@@ -34,6 +34,10 @@ public sealed class World
     private static World? current;
 
     private readonly List<Behaviour> behaviours = [];
+
+    // The behaviours whose kinds write a frame step or a late step, in creation order as in the list of all.
+    private readonly List<Behaviour> updating = [];
+    private readonly List<Behaviour> lateUpdating = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly Queue<EngineObject> destroyQueue = new();
     private readonly List<Behaviour> behaviourScratch = [];
@@ -190,6 +194,8 @@ public sealed class World
         if (behavioursRemoved)
         {
             behaviours.RemoveAll(static b => b.IsDestroyed);
+            updating.RemoveAll(static b => b.IsDestroyed);
+            lateUpdating.RemoveAll(static b => b.IsDestroyed);
             behavioursRemoved = false;
         }
     }
@@ -203,6 +209,16 @@ public sealed class World
         {
             behaviours.Add(behaviour);
             pendingStart.Add(behaviour);
+            var (update, lateUpdate) = FrameSteps.Of(behaviour);
+            if (update)
+            {
+                updating.Add(behaviour);
+            }
+
+            if (lateUpdate)
+            {
+                lateUpdating.Add(behaviour);
+            }
         }
     }
 
@@ -416,10 +432,11 @@ public sealed class World
 
     private void RunUpdates(bool late)
     {
-        var count = behaviours.Count;
+        var list = late ? lateUpdating : updating;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = behaviours[i];
+            var behaviour = list[i];
             if (!behaviour.HasStarted || !behaviour.IsActiveAndEnabled)
             {
                 continue;

@@ -103,13 +103,14 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (IsRootCanvas)
+            var parent = ParentRectTransform;
+            if (parent is not null)
             {
-                return ComputeParentRect();
+                return OwnRect(parent.Rect);
             }
 
-            var size = ComputeSize(ComputeParentRect());
-            return new RectangleF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            var canvas = GameObject.GetComponent<Canvas>();
+            return canvas is not null ? CanvasArea(canvas) : OwnRect(default);
         }
     }
 
@@ -118,8 +119,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            GetPixelMap(out var origin, out var scale);
-            return MapRect(Rect, origin, scale);
+            Map(out var origin, out var scale, out var rect);
+            return MapRect(rect, origin, scale);
         }
     }
 
@@ -301,7 +302,24 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The map from this rectangle's own units (relative to its pivot) to screen pixels.</summary>
-    internal void GetPixelMap(out Vector2 origin, out Vector2 scale)
+    internal void GetPixelMap(out Vector2 origin, out Vector2 scale) => Map(out origin, out scale, out _);
+
+    /// <summary>A rectangle centred on its pivot of the given size, as a root canvas's own rectangle is.</summary>
+    private static RectangleF CanvasArea(Canvas canvas)
+    {
+        var size = canvas.Size;
+        return new RectangleF(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
+    }
+
+    /// <summary>The rectangle relative to the pivot when the parent's rectangle is <paramref name="parentRect"/>.</summary>
+    private RectangleF OwnRect(RectangleF parentRect)
+    {
+        var size = ComputeSize(parentRect);
+        return new RectangleF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary>The pixel map and <see cref="Rect"/> together, each parent's rectangle measured once on the way up.</summary>
+    private void Map(out Vector2 origin, out Vector2 scale, out RectangleF rect)
     {
         var parent = ParentRectTransform;
         if (parent is null)
@@ -311,20 +329,23 @@ public sealed class RectTransform : Component
             {
                 origin = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
                 scale = new Vector2(canvas.ScaleFactor);
+                rect = CanvasArea(canvas);
                 return;
             }
 
             var local = Transform.LocalScale;
             origin = AnchoredPosition;
             scale = new Vector2(local.X, local.Y);
+            rect = OwnRect(default);
             return;
         }
 
-        parent.GetPixelMap(out var parentOrigin, out var parentScale);
-        var localPivot = ComputeLocalPivot(parent.Rect);
+        parent.Map(out var parentOrigin, out var parentScale, out var parentRect);
+        var localPivot = ComputeLocalPivot(parentRect);
         var localScale = Transform.LocalScale;
         origin = parentOrigin + (parentScale * localPivot);
         scale = parentScale * new Vector2(localScale.X, localScale.Y);
+        rect = OwnRect(parentRect);
     }
 
     private RectangleF ComputeParentRect()
@@ -336,8 +357,7 @@ public sealed class RectTransform : Component
         }
 
         var canvas = GameObject.GetComponent<Canvas>();
-        var size = canvas?.Size ?? Vector2.Zero;
-        return new RectangleF(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
+        return canvas is not null ? CanvasArea(canvas) : default;
     }
 
     private Vector2 AnchorReference(RectangleF parentRect)
