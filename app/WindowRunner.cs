@@ -29,6 +29,11 @@ public static class WindowRunner
             return 1;
         }
 
+        // The graphics driver loads while the rest of the start goes on; the window waits for its answers. While
+        // it loads no thread can be made, so the pool's first thread, which makes the loading scene, is made first.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+        DisplayCheck.AskAhead();
+
         // From here a logout or an interrupt closes the game as the window's close button does.
         using var signals = DesktopSystem.Current.ListenForCloseSignals();
         var seed = options.Seed ?? Random.Shared.Next();

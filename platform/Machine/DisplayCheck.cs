@@ -20,18 +20,34 @@ public static class DisplayCheck
     /// <summary>The OpenGL version the window's drawing needs (a core profile).</summary>
     public static readonly Version RequiredOpenGl = new(3, 3);
 
+    // Asked once: the driver of a display does not change while the game runs. The first question loads the driver,
+    // which takes tens of milliseconds.
+    private static readonly Lazy<DriverAnswers> Answers = new(AskDriver, LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>True when a window can be opened: on Linux and the BSDs an X display must answer; Windows always has one.</summary>
     public static bool HasDisplay() => MachineSystem.Current.HasDisplay();
 
     /// <summary>True when the display (see <see cref="HasDisplay"/>) can give an OpenGL context (on X, its GLX extension).</summary>
-    public static bool HasOpenGl() => MachineSystem.Current.HasOpenGl();
+    public static bool HasOpenGl() => Answers.Value.HasOpenGl;
+
+    /// <summary>
+    /// Starts asking the display's driver, on another thread, what <see cref="HasOpenGl"/>, <see cref="OldOpenGlMessage()"/>
+    /// and <see cref="RendererBeforeWindow"/> will be asked, so that the rest of the start does not wait for the
+    /// driver to load; those questions then wait for this answer instead of asking again. Call it once
+    /// <see cref="HasDisplay"/> is true.
+    /// </summary>
+    public static void AskAhead()
+    {
+        // A thread of its own, as the pool's few threads are wanted at once for the rest of the start.
+        new Thread(() => _ = Answers.Value) { IsBackground = true, Name = "Driver questions" }.Start();
+    }
 
     /// <summary>
     /// The one line that says the display's driver offers an OpenGL older than <see cref="RequiredOpenGl"/>, asked
     /// before any window opens (opening one then would end the process inside the native library); null when the
     /// version is enough, or where the driver cannot say so early (then the window's own check has the last word).
     /// </summary>
-    public static string? OldOpenGlMessage() => OldOpenGlMessage(MachineSystem.Current.CoreOpenGlBeforeWindow());
+    public static string? OldOpenGlMessage() => OldOpenGlMessage(Answers.Value.CoreVersion);
 
     /// <summary>The line for a driver whose OpenGL core profile is <paramref name="offered"/> (0.0: none); null when it is enough or unknown.</summary>
     public static string? OldOpenGlMessage(Version? offered) => offered is null || offered >= RequiredOpenGl
@@ -44,5 +60,13 @@ public static class DisplayCheck
     /// The OpenGL renderer's name as the display's driver gives it before a window opens; null without a display,
     /// or where the driver cannot say so early.
     /// </summary>
-    public static string? RendererBeforeWindow() => MachineSystem.Current.RendererBeforeWindow();
+    public static string? RendererBeforeWindow() => Answers.Value.RendererName;
+
+    private static DriverAnswers AskDriver()
+    {
+        var machine = MachineSystem.Current;
+        return machine.HasOpenGl()
+            ? new DriverAnswers(true, machine.CoreOpenGlBeforeWindow(), machine.RendererBeforeWindow())
+            : new DriverAnswers(false, null, null);
+    }
 }

@@ -12,9 +12,6 @@ public sealed class PublishedGameTests(PublishedGameFixture published) : IClassF
 
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
 
-    // Wall time and the allocation figure depend on the machine and the build, not on what the game did.
-    private static readonly HashSet<string> MachineFigures = ["wallSeconds", "allocatedBytesPerFrame"];
-
     [Fact]
     public void The_download_is_one_executable_beside_the_native_library_under_30_mb()
     {
@@ -29,20 +26,7 @@ public sealed class PublishedGameTests(PublishedGameFixture published) : IClassF
     public void A_headless_run_of_the_published_game_plays_and_stores_as_the_built_game_does()
     {
         Assert.True(published.ExitCode == 0, published.Transcript);
-        using var folders = new PrivateFolders();
-        string[] arguments = ["--headless", "--seed", "7", "--autoplay", "path", "--max-levels", "3"];
-
-        using var built = ChildProgram.Run(BuiltPrograms.Game, Timeout, null, folders.Environment(), [.. arguments, "--data-dir", folders.File("built"), "--report", folders.File("built.json")]);
-        using var run = ChildProgram.Run(published.Executable, Timeout, null, folders.Environment(), [.. arguments, "--data-dir", folders.File("published"), "--report", folders.File("published.json")]);
-
-        Assert.True(built.ExitCode == 0, built.Transcript());
-        Assert.True(run.ExitCode == 0, run.Transcript());
-        using var expected = JsonDocument.Parse(File.ReadAllText(folders.File("built.json")));
-        using var report = JsonDocument.Parse(File.ReadAllText(folders.File("published.json")));
-        Assert.Equal(3, report.RootElement.GetProperty("levelsWon").GetInt32() + report.RootElement.GetProperty("levelsLost").GetInt32());
-        Assert.Equal(GameFigures(expected), GameFigures(report));
-        Assert.Equal(File.ReadAllText(Path.Combine(folders.File("built"), "preferences.json")), File.ReadAllText(Path.Combine(folders.File("published"), "preferences.json")));
-        Assert.Equal(Channels(folders.File("built")), Channels(folders.File("published")));
+        HeadlessRunComparison.AssertPlaysAsBuiltGame(published.Executable);
     }
 
     [Fact]
@@ -65,15 +49,5 @@ public sealed class PublishedGameTests(PublishedGameFixture published) : IClassF
         Assert.InRange(loading.LuminanceSpread(), 100, 255);
         using var placement = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json")));
         Assert.Equal(loading.Width, placement.RootElement.GetProperty("width").GetInt32());
-    }
-
-
-    private static List<string> GameFigures(JsonDocument report) =>
-        [.. report.RootElement.EnumerateObject().Where(p => !MachineFigures.Contains(p.Name)).Select(p => $"{p.Name}={p.Value.GetRawText()}")];
-
-    private static List<string> Channels(string data)
-    {
-        using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "notifications.json")));
-        return [.. store.RootElement.GetProperty("channels").EnumerateArray().Select(c => c.GetRawText())];
     }
 }

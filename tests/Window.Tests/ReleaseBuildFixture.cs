@@ -1,0 +1,44 @@
+namespace PavonaRush.Window.Tests;
+
+/// <summary>
+/// Builds the game once as a player who plays from the sources does (<c>dotnet build app -c Release</c>, which
+/// compiles its assemblies ahead on Linux x64), with build outputs of its own, so that the tests run that code.
+/// </summary>
+public sealed class ReleaseBuildFixture : IDisposable
+{
+    private readonly PrivateFolders folders = new();
+
+    public ReleaseBuildFixture()
+    {
+        var root = folders.File("build");
+        var environment = new Dictionary<string, string?>
+        {
+            ["PAVONA_BUILD_ROOT"] = root,
+            ["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1",
+            ["DOTNET_NOLOGO"] = "1",
+        };
+        using var build = ChildProgram.Run(
+            "dotnet",
+            TimeSpan.FromMinutes(20),
+            null,
+            environment,
+            "build", BuiltPrograms.GameProject, "-c", "Release", "--disable-build-servers", "-nodeReuse:false");
+        ExitCode = build.ExitCode;
+        Transcript = string.Join('\n', build.Output.TakeLast(40).Concat(build.Errors));
+        Folder = Path.Combine(root, "bin", "App", "Release", "net10.0");
+    }
+
+    /// <summary>The folder of the built executable.</summary>
+    internal string Folder { get; }
+
+    /// <summary>The built executable.</summary>
+    internal string Executable => Path.Combine(Folder, "PavonaRush3D");
+
+    /// <summary>The exit status of the build.</summary>
+    internal int ExitCode { get; }
+
+    /// <summary>The end of what the build wrote, for failure messages.</summary>
+    internal string Transcript { get; }
+
+    public void Dispose() => folders.Dispose();
+}
