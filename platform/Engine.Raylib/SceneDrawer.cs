@@ -39,6 +39,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private MeshDrawItem[] items = new MeshDrawItem[256];
     private int[] translucent = new int[64];
     private float[] translucentDepths = new float[64];
+    private int[] opaqueOrder = new int[256];
+    private float[] opaqueDepths = new float[256];
     private int itemCount;
     private int translucentCount;
     private Matrix4x4 view;
@@ -238,6 +240,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawOpaque()
     {
         translucentCount = 0;
+        var opaqueCount = 0;
+        if (opaqueOrder.Length < itemCount)
+        {
+            Array.Resize(ref opaqueOrder, itemCount * 2);
+            Array.Resize(ref opaqueDepths, itemCount * 2);
+        }
+
         for (var i = 0; i < itemCount; i++)
         {
             if (items[i].Renderer.Material.Color.A < 0.999f)
@@ -252,7 +261,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
-            DrawItemMesh(in items[i]);
+            opaqueOrder[opaqueCount] = i;
+            opaqueDepths[opaqueCount++] = -Vector3.Transform(items[i].World.Translation, view).Z;
+        }
+
+        // Nearest first: what a nearer mesh covers fails the depth test before it is shaded.
+        Array.Sort(opaqueDepths, opaqueOrder, 0, opaqueCount);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            DrawItemMesh(in items[opaqueOrder[i]]);
         }
     }
 
