@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Murlovan.Storage;
 using PavonaRush.App;
+using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Resources;
 using PavonaRush.Engine.Services;
@@ -64,12 +65,13 @@ internal static class GameRaceBench
         var ticksToMicroseconds = 1e6 / Stopwatch.Frequency;
         var limit = TimeSpan.MaxValue;
         var wasRacing = false;
+        var hidden = Array.Empty<bool>();
         var warmUp = Stopwatch.StartNew();
         while (figures.Races < races && host.Clock.Elapsed < limit)
         {
             var racing = DataState.GameState == GameState.IN_GAME;
             var board = LevelManager.tiles;
-            var hiddenBefore = HiddenTiles();
+            MarkHiddenTiles(ref hidden);
             var player = PlayerController.Instance;
             var bot = BotPlayerController.Instance;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -82,7 +84,8 @@ internal static class GameRaceBench
                 figures.Times.Add(elapsed * ticksToMicroseconds);
                 var playerFell = !ReferenceEquals(player, PlayerController.Instance);
                 var botFell = !ReferenceEquals(bot, BotPlayerController.Instance);
-                var kind = HiddenTiles() > hiddenBefore ? figures.Bursts
+                // A burst in a frame in which another tile shows again leaves the count as it was.
+                var kind = NewlyHidden(hidden) ? figures.Bursts
                     : playerFell ? figures.PlayerFalls
                     : botFell ? figures.BotFalls
                     : figures.Steady;
@@ -110,17 +113,36 @@ internal static class GameRaceBench
         return figures;
     }
 
-    private static int HiddenTiles()
+    /// <summary>Marks in <paramref name="hidden"/> (grown as needed) which tiles of the board are hidden now.</summary>
+    private static void MarkHiddenTiles(ref bool[] hidden)
     {
-        var hidden = 0;
+        var tiles = LevelManager.tiles;
+        if (hidden.Length < tiles.Length)
+        {
+            hidden = new bool[tiles.Length];
+        }
+
+        var i = 0;
+        foreach (var tile in tiles)
+        {
+            hidden[i++] = IsHidden(tile);
+        }
+    }
+
+    /// <summary>True when a tile that showed at the frame's start (<paramref name="before"/>, as marked then) is hidden now.</summary>
+    private static bool NewlyHidden(bool[] before)
+    {
+        var i = 0;
         foreach (var tile in LevelManager.tiles)
         {
-            if (tile != null && tile.GetComponent<TileController>() is { IsShown: false })
+            if (!before[i++] && IsHidden(tile))
             {
-                hidden++;
+                return true;
             }
         }
 
-        return hidden;
+        return false;
     }
+
+    private static bool IsHidden(GameObject? tile) => tile != null && tile.GetComponent<TileController>() is { IsShown: false };
 }
