@@ -12,20 +12,7 @@ public sealed class PublishedGameFixture : IDisposable
     public PublishedGameFixture()
     {
         Folder = folders.File("published");
-        var environment = new Dictionary<string, string?>
-        {
-            ["PAVONA_BUILD_ROOT"] = folders.File("build"),
-            ["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1",
-            ["DOTNET_NOLOGO"] = "1",
-        };
-        using var publish = ChildProgram.Run(
-            "dotnet",
-            TimeSpan.FromMinutes(20),
-            null,
-            environment,
-            "publish", BuiltPrograms.GameProject, "-c", "Release", "-r", "linux-x64", "-o", Folder, "--disable-build-servers", "-nodeReuse:false");
-        ExitCode = publish.ExitCode;
-        Transcript = string.Join('\n', publish.Output.TakeLast(40).Concat(publish.Errors));
+        (ExitCode, Transcript) = GameBuild.Run(folders.File("build"), "publish", "-c", "Release", "-r", "linux-x64", "-o", Folder);
     }
 
     /// <summary>The folder the game was published into.</summary>

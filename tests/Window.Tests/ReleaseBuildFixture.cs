@@ -11,20 +11,7 @@ public sealed class ReleaseBuildFixture : IDisposable
     public ReleaseBuildFixture()
     {
         var root = folders.File("build");
-        var environment = new Dictionary<string, string?>
-        {
-            ["PAVONA_BUILD_ROOT"] = root,
-            ["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1",
-            ["DOTNET_NOLOGO"] = "1",
-        };
-        using var build = ChildProgram.Run(
-            "dotnet",
-            TimeSpan.FromMinutes(20),
-            null,
-            environment,
-            "build", BuiltPrograms.GameProject, "-c", "Release", "--disable-build-servers", "-nodeReuse:false");
-        ExitCode = build.ExitCode;
-        Transcript = string.Join('\n', build.Output.TakeLast(40).Concat(build.Errors));
+        (ExitCode, Transcript) = GameBuild.Run(root, "build", "-c", "Release");
         Folder = Path.Combine(root, "bin", "App", "Release", "net10.0");
     }
 

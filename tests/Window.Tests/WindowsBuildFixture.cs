@@ -17,22 +17,8 @@ public sealed class WindowsBuildFixture : IDisposable
         Folder = folders.File("published");
         Prefix = folders.File("prefix");
         Locales = folders.File("locales");
-        var publishEnvironment = new Dictionary<string, string?>
-        {
-            ["PAVONA_BUILD_ROOT"] = folders.File("build"),
-            ["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1",
-            ["DOTNET_NOLOGO"] = "1",
-        };
-        using (var publish = ChildProgram.Run(
-            "dotnet",
-            TimeSpan.FromMinutes(20),
-            null,
-            publishEnvironment,
-            "publish", BuiltPrograms.GameProject, "-c", "Release", "-r", "win-x64", "-o", Folder, "--disable-build-servers", "-nodeReuse:false"))
-        {
-            Problem = publish.ExitCode == 0 ? null : "publish: " + string.Join('\n', publish.Output.TakeLast(40).Concat(publish.Errors));
-        }
-
+        var (exitCode, transcript) = GameBuild.Run(folders.File("build"), "publish", "-c", "Release", "-r", "win-x64", "-o", Folder);
+        Problem = exitCode == 0 ? null : "publish: " + transcript;
         Problem ??= MakePrefix();
     }
 
