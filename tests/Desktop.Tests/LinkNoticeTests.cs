@@ -1,5 +1,4 @@
 using System.Numerics;
-using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Rendering;
 using PavonaRush.Engine.Services;
@@ -55,7 +54,7 @@ public sealed class LinkNoticeTests
 
         opener.Open("https://example.org/");
         shown = notice.Panel!;
-        Tap(UiTree.Find(shown, LinkNotice.AddressName));
+        PointerScript.Tap(host, UiTree.Find(shown, LinkNotice.AddressName), 2);
         Assert.True(shown == null);
         Assert.Equal(1, gameTaps);
     }
@@ -122,14 +121,6 @@ public sealed class LinkNoticeTests
     public void A_long_address_is_broken_into_short_lines_after_a_slash_where_one_is_near(string address, string lines)
     {
         Assert.Equal(lines, LinkNotice.BreakIntoLines(address));
-    }
-
-    private void Tap(GameObject target)
-    {
-        host.World.Ui.UpdateLayout();
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        host.Input.Tap(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
-        host.RunFrames(2);
     }
 
 

@@ -56,12 +56,12 @@ public sealed class ShareDialogTests : IDisposable
         Assert.Equal(new Color(1f, 0f, 0f), ShownPicture(panel)!.GetPixel(3, 1));
         Assert.Equal("Pavona Rush 3D", UiTree.Text(panel, ShareDialog.SubjectName));
         Assert.Equal("Can you do better ?", UiTree.Text(panel, ShareDialog.TextName));
-        Tap(UiTree.Find(panel, ShareDialog.OpenButtonName));
-        Tap(UiTree.Find(panel, ShareDialog.CopyButtonName));
+        PointerScript.Tap(host, UiTree.Find(panel, ShareDialog.OpenButtonName), 2);
+        PointerScript.Tap(host, UiTree.Find(panel, ShareDialog.CopyButtonName), 2);
         Assert.Equal([Path.GetFullPath(SharedPath)], opener.Opened);
         Assert.Equal(["Can you do better ?"], clipboard);
         Assert.Equal(ShareDialogTexts.English.Copied, UiTree.Find(UiTree.Find(panel, ShareDialog.CopyButtonName), "Label").GetComponent<Text>()!.Content);
-        Tap(UiTree.Find(panel, ShareDialog.CardName));
+        PointerScript.Tap(host, UiTree.Find(panel, ShareDialog.CardName), 2);
         Assert.Equal(0, gameTaps);
         Assert.Same(panel.GetComponent<ModalPanel>(), ModalPanel.Topmost);
     }
@@ -81,7 +81,7 @@ public sealed class ShareDialogTests : IDisposable
         }
         else
         {
-            Tap(UiTree.Find(panel, ShareDialog.CloseButtonName));
+            PointerScript.Tap(host, UiTree.Find(panel, ShareDialog.CloseButtonName), 2);
         }
 
         Assert.True(panel == null);
@@ -119,7 +119,7 @@ public sealed class ShareDialogTests : IDisposable
 
         sheet.Share(new ShareRequest("Subject", "Text", SharedPath));
         var panel = dialog.Panel!;
-        Tap(UiTree.Find(panel, ShareDialog.CopyButtonName));
+        PointerScript.Tap(host, UiTree.Find(panel, ShareDialog.CopyButtonName), 2);
 
         Assert.Null(ShownPicture(panel));
         Assert.Equal(ShareDialogTexts.English.NoPicture, UiTree.Text(panel, ShareDialog.NoPictureName));
@@ -176,7 +176,7 @@ public sealed class ShareDialogTests : IDisposable
         Assert.Equal(
             (expected.OpenPicture, expected.CopyText, expected.Close),
             (Label(full, ShareDialog.OpenButtonName), Label(full, ShareDialog.CopyButtonName), Label(full, ShareDialog.CloseButtonName)));
-        Tap(UiTree.Find(full, ShareDialog.CopyButtonName));
+        PointerScript.Tap(host, UiTree.Find(full, ShareDialog.CopyButtonName), 2);
         Assert.Equal(expected.Copied, Label(full, ShareDialog.CopyButtonName));
 
         sheet.Share(new ShareRequest("DovOva", "Peux-tu me battre ?", folder.File("missing.png")));
@@ -280,13 +280,5 @@ public sealed class ShareDialogTests : IDisposable
         var picture = new Texture2D(4, 2);
         picture.SetPixel(3, 1, corner);
         File.WriteAllBytes(SharedPath, PngCodec.EncodeRgb(picture));
-    }
-
-    private void Tap(GameObject target)
-    {
-        host.World.Ui.UpdateLayout();
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        host.Input.Tap(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
-        host.RunFrames(2);
     }
 }

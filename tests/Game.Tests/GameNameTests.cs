@@ -65,7 +65,7 @@ public sealed class GameNameTests
         DialogHandler.ShowSettings();
         scene.Host.RunFrame();
         var settings = Assert.Single(scene.Host.World.Scenes.ActiveScene.RootObjects, r => r.Name == SettingsService.SETTINGS_CONTAINER_NAME);
-        Tap(scene, settings.Transform.Find(SettingsService.SETTINGS_CONTENT_NAME + "/SettingsAdsItem")!.GameObject);
+        PointerScript.Tap(scene.Host, settings.Transform.Find(SettingsService.SETTINGS_CONTENT_NAME + "/SettingsAdsItem")!.GameObject, 3);
         Assert.Equal(name, ConsentTitle(Assert.Single(ConsentPopups(scene))));
 
         // A later load of the scene offers consent from the load itself, before the game has localized its texts.
@@ -86,12 +86,4 @@ public sealed class GameNameTests
 
     private static string ConsentTitle(GameObject popup) =>
         popup.Transform.Find(ConsentService.CONSENT_CONTENT_NAME + "/" + ConsentService.CONSENT_TITLE_NAME)!.GameObject.GetComponent<Text>()!.Content;
-
-    private static void Tap(PresentationScene scene, GameObject button)
-    {
-        scene.Host.World.Ui.UpdateLayout();
-        var rect = RectTransform.Of(button).ScreenRect;
-        scene.Host.Input.Tap(new((rect.X + rect.Right) / 2f, (rect.Y + rect.Bottom) / 2f));
-        scene.Host.RunFrames(3);
-    }
 }

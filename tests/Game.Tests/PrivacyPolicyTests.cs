@@ -3,7 +3,6 @@ using Murlovan.Settings;
 using PavonaRush.Engine.Core;
 using PavonaRush.Engine.Diagnostics;
 using PavonaRush.Engine.Services;
-using PavonaRush.Engine.UI;
 
 namespace PavonaRush.Game.Tests;
 
@@ -56,7 +55,7 @@ public sealed class PrivacyPolicyTests
         using var log = new LogCapture();
         DialogHandler.ShowSettings();
         scene.Host.RunFrame();
-        Tap(scene, Settings(scene).Transform.Find(SettingsService.SETTINGS_CONTENT_NAME + "/SettingsAdsItem")!.GameObject);
+        PointerScript.Tap(scene.Host, Settings(scene).Transform.Find(SettingsService.SETTINGS_CONTENT_NAME + "/SettingsAdsItem")!.GameObject, 3);
 
         var consent = Assert.Single(Popups(scene, ConsentService.CONSENT_CONTAINER_NAME));
         Assert.False(consent.Transform.Find("ConsentContent/ConsentPrivatePolicy")!.GameObject.ActiveSelf);
@@ -67,9 +66,9 @@ public sealed class PrivacyPolicyTests
     {
         DialogHandler.ShowSettings();
         scene.Host.RunFrame();
-        Tap(scene, Settings(scene).Transform.Find(SettingsService.SETTINGS_CONTENT_NAME + "/SettingsAdsItem")!.GameObject);
+        PointerScript.Tap(scene.Host, Settings(scene).Transform.Find(SettingsService.SETTINGS_CONTENT_NAME + "/SettingsAdsItem")!.GameObject, 3);
         var consent = Assert.Single(Popups(scene, ConsentService.CONSENT_CONTAINER_NAME));
-        Tap(scene, consent.Transform.Find("ConsentContent/ConsentPrivatePolicy")!.GameObject);
+        PointerScript.Tap(scene.Host, consent.Transform.Find("ConsentContent/ConsentPrivatePolicy")!.GameObject, 3);
         return [.. ((RecordingAddressOpener)PlatformServices.AddressOpener).Opened];
     }
 
@@ -87,12 +86,4 @@ public sealed class PrivacyPolicyTests
 
     private static List<GameObject> Popups(PresentationScene scene, string name) =>
         [.. scene.Host.World.Scenes.ActiveScene.RootObjects.Where(r => r.Name == name && r && !r.IsDestroyPending)];
-
-    private static void Tap(PresentationScene scene, GameObject button)
-    {
-        scene.Host.World.Ui.UpdateLayout();
-        var rect = RectTransform.Of(button).ScreenRect;
-        scene.Host.Input.Tap(new((rect.X + rect.Right) / 2f, (rect.Y + rect.Bottom) / 2f));
-        scene.Host.RunFrames(3);
-    }
 }
