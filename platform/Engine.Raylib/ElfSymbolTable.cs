@@ -20,7 +20,7 @@ internal static class ElfSymbolTable
     /// at <paramref name="path"/> lists; names it does not list are left out, and a file that is not such a library,
     /// or has no symbol table, gives none.
     /// </summary>
-    public static Dictionary<string, long> FindFunctions(string path, IReadOnlyCollection<string> names)
+    public static Dictionary<string, long> FindFunctions(string path, string[] names)
     {
         var found = new Dictionary<string, long>(StringComparer.Ordinal);
         using var file = File.OpenHandle(path);
@@ -60,8 +60,15 @@ internal static class ElfSymbolTable
         return found;
     }
 
-    private static void Collect(byte[] symbols, byte[] text, IReadOnlyCollection<string> names, Dictionary<string, long> found)
+    private static void Collect(byte[] symbols, byte[] text, string[] names, Dictionary<string, long> found)
     {
+        // Compared as bytes: a library lists thousands of names, and only a few are wanted.
+        var wanted = new byte[names.Length][];
+        for (var i = 0; i < names.Length; i++)
+        {
+            wanted[i] = Encoding.UTF8.GetBytes(names[i]);
+        }
+
         for (var at = 0; at + SymbolSize <= symbols.Length; at += SymbolSize)
         {
             var symbol = symbols.AsSpan(at, SymbolSize);
@@ -73,10 +80,14 @@ internal static class ElfSymbolTable
 
             var rest = text.AsSpan(nameAt);
             var end = rest.IndexOf((byte)0);
-            var name = Encoding.UTF8.GetString(end < 0 ? rest : rest[..end]);
-            if (names.Contains(name))
+            var name = end < 0 ? rest : rest[..end];
+            for (var i = 0; i < wanted.Length; i++)
             {
-                found[name] = BinaryPrimitives.ReadInt64LittleEndian(symbol[8..]);
+                if (name.SequenceEqual(wanted[i]))
+                {
+                    found[names[i]] = BinaryPrimitives.ReadInt64LittleEndian(symbol[8..]);
+                    break;
+                }
             }
         }
     }

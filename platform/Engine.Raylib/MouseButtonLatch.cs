@@ -16,7 +16,6 @@ namespace PavonaRush.Engine.Raylib;
 /// </summary>
 internal static unsafe class MouseButtonLatch
 {
-    private const string SetCallbackFunction = "glfwSetMouseButtonCallback";
     private const int LeftButton = 0;
     private const int Press = 1;
 
@@ -41,7 +40,7 @@ internal static unsafe class MouseButtonLatch
             return;
         }
 
-        var setCallback = WindowLibrary.Find(SetCallbackFunction, out var missing);
+        var setCallback = WindowLibrary.Find(WindowLibrary.SetMouseButtonCallback, out var missing);
         if (setCallback is null)
         {
             Installed = false;

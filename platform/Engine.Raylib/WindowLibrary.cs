@@ -6,55 +6,94 @@ namespace PavonaRush.Engine.Raylib;
 
 /// <summary>
 /// Finds functions of the window library (GLFW) built into the loaded raylib. raylib does not export them; on
-/// Linux they are found in the library's symbol table, checked against the file the process has loaded.
+/// Linux they are found in the library's symbol table, checked against the file the process has loaded. The table
+/// is read once, for all the functions named here.
 /// </summary>
 internal static unsafe class WindowLibrary
 {
+    /// <summary><c>int glfwInit(void)</c>: starts the window library; raylib's own start then finds it started.</summary>
+    public const string Init = "glfwInit";
+
+    /// <summary><c>Display* glfwGetX11Display(void)</c>: the window library's connection to the X server.</summary>
+    public const string X11Display = "glfwGetX11Display";
+
+    /// <summary><c>glfwSetMouseButtonCallback(window, callback)</c>, which gives back the callback it replaces.</summary>
+    public const string SetMouseButtonCallback = "glfwSetMouseButtonCallback";
+
+    /// <summary><c>int glfwGetWindowAttrib(window, attribute)</c>.</summary>
+    public const string GetWindowAttrib = "glfwGetWindowAttrib";
+
+    /// <summary><c>glfwSetWindowRefreshCallback(window, callback)</c>, which gives back the callback it replaces.</summary>
+    public const string SetWindowRefreshCallback = "glfwSetWindowRefreshCallback";
+
     private const string RaylibLibrary = "raylib";
     private const string ExportedFunction = "GetWindowHandle";
 
-    /// <summary>The address of the window library's <paramref name="function"/> inside the loaded raylib; null, with the reason, where it cannot be found.</summary>
+    private static readonly string[] Functions = [Init, X11Display, SetMouseButtonCallback, GetWindowAttrib, SetWindowRefreshCallback];
+
+    // The library a process has loaded does not change: it is looked up once, from whichever thread asks first.
+    private static readonly Lazy<(Dictionary<string, long> Offsets, long Base, string? Missing)> Found =
+        new(Look, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// The address of the window library's <paramref name="function"/> (one of the names above) inside the loaded
+    /// raylib; null, with the reason, where it cannot be found.
+    /// </summary>
     public static void* Find(string function, out string missing)
     {
+        if (!Functions.Contains(function))
+        {
+            throw new ArgumentException($"{function} is not one of the window library's functions looked up here.", nameof(function));
+        }
+
+        var (offsets, loadedAt, whyNot) = Found.Value;
+        if (whyNot is not null)
+        {
+            missing = whyNot;
+            return null;
+        }
+
+        if (!offsets.TryGetValue(function, out var offset))
+        {
+            missing = $"raylib's library lists no {function} (its symbol table may have been stripped)";
+            return null;
+        }
+
+        missing = string.Empty;
+        return (void*)(loadedAt + offset);
+    }
+
+    private static (Dictionary<string, long> Offsets, long Base, string? Missing) Look()
+    {
+        var none = new Dictionary<string, long>(StringComparer.Ordinal);
         if (!OperatingSystem.IsLinux())
         {
-            missing = "the window library's own functions are reached on Linux only";
-            return null;
+            return (none, 0, "the window library's own functions are reached on Linux only");
         }
 
         if (!NativeLibrary.TryLoad(RaylibLibrary, typeof(Rl).Assembly, null, out var library)
             || !NativeLibrary.TryGetExport(library, ExportedFunction, out var exported))
         {
-            missing = "raylib's library could not be found";
-            return null;
+            return (none, 0, "raylib's library could not be found");
         }
 
         if (LoadedFile(exported) is not { } loaded)
         {
-            missing = "raylib's library is not among the files the process has loaded";
-            return null;
+            return (none, 0, "raylib's library is not among the files the process has loaded");
         }
 
         try
         {
-            var offsets = ElfSymbolTable.FindFunctions(loaded.Path, [ExportedFunction, function]);
+            var offsets = ElfSymbolTable.FindFunctions(loaded.Path, [ExportedFunction, .. Functions]);
 
             // The file must be the one loaded: its exported function lies where the file says it does.
-            if (!offsets.TryGetValue(ExportedFunction, out var exportedOffset)
-                || loaded.Base + exportedOffset != exported
-                || !offsets.TryGetValue(function, out var functionOffset))
-            {
-                missing = $"{loaded.Path} lists no {function} (its symbol table may have been stripped)";
-                return null;
-            }
-
-            missing = string.Empty;
-            return (void*)(loaded.Base + functionOffset);
+            return offsets.TryGetValue(ExportedFunction, out var exportedOffset) && loaded.Base + exportedOffset == exported
+                ? (offsets, loaded.Base, null)
+                : (none, 0, $"{loaded.Path} is not the file the process has loaded, or lists no functions (its symbol table may have been stripped)");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
         {
-            missing = $"{loaded.Path} could not be read ({ex.Message})";
-            return null;
+            return (none, 0, $"{loaded.Path} could not be read ({ex.Message})");
         }
     }
 

@@ -25,8 +25,8 @@ internal static unsafe class WindowShowing
     public static void Install()
     {
         window = (IntPtr)Rl.GetWindowHandle();
-        getAttribute = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)WindowLibrary.Find("glfwGetWindowAttrib", out var missing);
-        var setRefresh = WindowLibrary.Find("glfwSetWindowRefreshCallback", out var refreshMissing);
+        getAttribute = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)WindowLibrary.Find(WindowLibrary.GetWindowAttrib, out var missing);
+        var setRefresh = WindowLibrary.Find(WindowLibrary.SetWindowRefreshCallback, out var refreshMissing);
         if (getAttribute is null || setRefresh is null)
         {
             Log.Info($"The window's state is read from raylib's flags only: {(getAttribute is null ? missing : refreshMissing)}.");
