@@ -17,6 +17,18 @@ public static partial class GameCommand
     /// <summary>Exit status of a bad command line.</summary>
     public const int UsageError = 2;
 
+    // The options that end a run without a window, each also in its forms with a value ("--headless=true").
+    private static readonly string[] WindowlessOptions =
+        ["--headless", "--help", "-h", "--version", "--install-desktop-entry", "--uninstall-desktop-entry"];
+
+    /// <summary>
+    /// A guess from <paramref name="args"/> before they are parsed: false when they name an option that ends the
+    /// run without a window (headless, help, version, the desktop entry). True promises no window: the line may still
+    /// be refused.
+    /// </summary>
+    public static bool MayOpenWindow(IEnumerable<string> args) => !args.Any(arg => WindowlessOptions.Any(option =>
+        arg.StartsWith(option, StringComparison.Ordinal) && (arg.Length == option.Length || arg[option.Length] is '=' or ':')));
+
     /// <summary>Parses <paramref name="args"/>; on success hands the options to <paramref name="run"/> and returns its status.</summary>
     public static int Run(string[] args, Func<GameOptions, int> run, TextWriter output, TextWriter error)
     {

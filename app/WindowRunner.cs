@@ -23,16 +23,12 @@ public static class WindowRunner
     /// <summary>Opens the window and plays; without a display, one line and exit status 1.</summary>
     public static int Run(GameOptions options, TextWriter output, TextWriter error)
     {
-        if (!DisplayCheck.HasDisplay())
+        // Begun already, as a rule, while the command line was read.
+        if (!WindowStart.Begin())
         {
             error.WriteLine(DisplayCheck.MissingDisplayMessage);
             return 1;
         }
-
-        // The graphics driver loads while the rest of the start goes on; the window waits for its answers. While
-        // it loads no thread can be made, so the pool's first thread, which makes the loading scene, is made first.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
-        DisplayCheck.AskAhead();
 
         // From here a logout or an interrupt closes the game as the window's close button does.
         using var signals = DesktopSystem.Current.ListenForCloseSignals();

@@ -31,19 +31,19 @@ public sealed class RaylibHost : IDisposable
     private RaylibHost(RaylibHostOptions options)
     {
         this.options = options;
+
         Rl.SetTraceLogLevel(NativeLogLevel);
         var started = Stopwatch.GetTimestamp();
         ShaderCacheGuard.TurnOffWhenNoRoom();
 
-        // Asked before any other thread starts: the answer may set a variable that the driver reads.
         var early = DisplayCheck.RendererBeforeWindow();
-        SoftwareRasterizerThreads.LimitFor(early);
 
         // The fonts need no window: they are found, read and rasterised while the window opens.
         var fontsReady = Task.Run(() => FontSet.Prepare(options.FontPath));
         try
         {
             OpenChoosingMultisampling(early);
+            SoftwareRasterizerThreads.Settle(RendererName);
             MouseButtonLatch.Install();
             WindowShowing.Install();
             var windowOpened = Stopwatch.GetTimestamp();
@@ -115,6 +115,19 @@ public sealed class RaylibHost : IDisposable
     public bool CloseRequested => Rl.WindowShouldClose();
 
     /// <summary>
+    /// Starts opening the window while the caller goes on with the rest of its start: on another thread the window
+    /// library connects to the display and the display's driver is asked over that connection
+    /// (<see cref="DisplayCheck.AskAhead"/>), so that the driver loads and sets up once, for the window. Call once
+    /// <see cref="DisplayCheck.HasDisplay"/> is true and before the game's own threads start: the software
+    /// renderer's thread count is set here, for the driver to read.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        SoftwareRasterizerThreads.LimitAhead();
+        DisplayCheck.AskAhead(StartWindowLibrary);
+    }
+
+    /// <summary>
     /// Opens the window. Call <see cref="DisplayCheck.HasDisplay"/> first: without a display, without OpenGL on
     /// it, or with an OpenGL older than the drawing needs, the native library would end the process; here those
     /// cases throw instead.
@@ -125,6 +138,9 @@ public sealed class RaylibHost : IDisposable
         {
             throw new InvalidOperationException(DisplayCheck.MissingDisplayMessage);
         }
+
+        // Before the driver loads, where the start was not prepared ahead.
+        SoftwareRasterizerThreads.LimitAhead();
 
         if (!DisplayCheck.HasOpenGl())
         {
@@ -302,6 +318,15 @@ public sealed class RaylibHost : IDisposable
         {
             throw new InvalidOperationException("The window could not be opened: the graphics driver gave no OpenGL 3.3 context.");
         }
+    }
+
+    // Starts the window library, whose start raylib then finds done, and gives its connection to the X server; zero
+    // where its functions cannot be reached.
+    private static unsafe IntPtr StartWindowLibrary()
+    {
+        var start = (delegate* unmanaged[Cdecl]<int>)WindowLibrary.Find(WindowLibrary.Init, out _);
+        var connection = (delegate* unmanaged[Cdecl]<IntPtr>)WindowLibrary.Find(WindowLibrary.X11Display, out _);
+        return start is null || connection is null || start() == 0 ? IntPtr.Zero : connection();
     }
 
     private static void UpdateScreenSize() => Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());

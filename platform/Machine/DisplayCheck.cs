@@ -24,6 +24,9 @@ public static class DisplayCheck
     // which takes tens of milliseconds.
     private static readonly Lazy<DriverAnswers> Answers = new(AskDriver, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    // Gives the window library's own connection to the display, made at the first question; zero where it has none.
+    private static Func<IntPtr>? windowConnection;
+
     /// <summary>True when a window can be opened: on Linux and the BSDs an X display must answer; Windows always has one.</summary>
     public static bool HasDisplay() => MachineSystem.Current.HasDisplay();
 
@@ -33,11 +36,15 @@ public static class DisplayCheck
     /// <summary>
     /// Starts asking the display's driver, on another thread, what <see cref="HasOpenGl"/>, <see cref="OldOpenGlMessage()"/>
     /// and <see cref="RendererBeforeWindow"/> will be asked, so that the rest of the start does not wait for the
-    /// driver to load; those questions then wait for this answer instead of asking again. Call it once
-    /// <see cref="HasDisplay"/> is true.
+    /// driver to load; those questions then wait for this answer instead of asking again. With
+    /// <paramref name="connectWindowLibrary"/>, which starts the window library and gives its connection to the
+    /// display (zero where it has none), the driver is asked over that connection, the one the window will use. Call
+    /// it once <see cref="HasDisplay"/> is true, before any of those questions.
     /// </summary>
-    public static void AskAhead()
+    public static void AskAhead(Func<IntPtr>? connectWindowLibrary = null)
     {
+        windowConnection = connectWindowLibrary;
+
         // A thread of its own, as the pool's few threads are wanted at once for the rest of the start.
         new Thread(() => _ = Answers.Value) { IsBackground = true, Name = "Driver questions" }.Start();
     }
@@ -65,6 +72,11 @@ public static class DisplayCheck
     private static DriverAnswers AskDriver()
     {
         var machine = MachineSystem.Current;
+        if (windowConnection?.Invoke() is { } connection && connection != IntPtr.Zero)
+        {
+            machine.AskOver(connection);
+        }
+
         return machine.HasOpenGl()
             ? new DriverAnswers(true, machine.CoreOpenGlBeforeWindow(), machine.RendererBeforeWindow())
             : new DriverAnswers(false, null, null);

@@ -117,6 +117,36 @@ public sealed class GameCommandTests : IDisposable
         Assert.DoesNotContain("/?", output);
     }
 
+    public static TheoryData<string[], bool> EarlyWindowGuesses => new()
+    {
+        { [], true },
+        { ["--uncapped", "--lang", "fr", "--seed", "3"], true },
+        { ["--data-dir", "/tmp/--headless"], true },
+        { ["--report", "--headless.json", "--max-seconds", "1"], true },
+        { ["--headless"], false },
+        { ["--max-levels", "3", "--headless"], false },
+        { ["--headless=true", "--max-levels", "1"], false },
+        { ["--headless:true", "--max-levels", "1"], false },
+        { ["--help"], false },
+        { ["-h"], false },
+        { ["--version"], false },
+        { ["--install-desktop-entry"], false },
+        { ["--uninstall-desktop-entry"], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EarlyWindowGuesses))]
+    public void The_guess_made_before_parsing_says_no_window_only_for_a_line_that_opens_none(string[] arguments, bool mayOpenWindow)
+    {
+        Assert.Equal(mayOpenWindow, GameCommand.MayOpenWindow(arguments));
+
+        // The parser agrees: a line guessed windowless never reaches a window run, and the others do.
+        var (status, runs, _, error) = Run(arguments);
+        Assert.True(status == 0, error);
+        var opensWindow = runs.Count == 1 && !runs[0].Headless && runs[0].DesktopEntry == DesktopEntryAction.None;
+        Assert.Equal(mayOpenWindow, opensWindow);
+    }
+
     private (int Status, List<GameOptions> Runs, string Output, string Error) Run(string[] arguments)
     {
         var runs = new List<GameOptions>();

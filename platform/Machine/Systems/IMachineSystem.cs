@@ -22,6 +22,14 @@ public interface IMachineSystem
     /// <summary>The renderer's name as the driver gives it before any window opens; null where it cannot say so early.</summary>
     string? RendererBeforeWindow();
 
+    /// <summary>
+    /// Asks the driver's questions (<see cref="HasOpenGl"/>, <see cref="CoreOpenGlBeforeWindow"/>,
+    /// <see cref="RendererBeforeWindow"/>) from now on over <paramref name="windowConnection"/>, the window library's own
+    /// connection to the display, so that the driver loads and sets up for the display once rather than once for
+    /// each connection. Systems that need no connection to ask ignore it.
+    /// </summary>
+    void AskOver(IntPtr windowConnection);
+
     /// <summary>The renderer's name of the OpenGL context current on this thread; null where it cannot be read.</summary>
     string? CurrentRenderer();
 

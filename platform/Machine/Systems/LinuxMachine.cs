@@ -7,7 +7,9 @@ namespace PavonaRush.Machine.Systems;
 /// fontconfig's sans-serif, else one of the usual files. The display connection made to ask is kept open for
 /// the life of the process: an X server that resets when its last client leaves (Xvfb under xvfb-run does)
 /// would otherwise reset between this check and the window's own connection, and the window would meet a server
-/// that is half started.
+/// that is half started. The driver is asked over the window library's connection once it is handed over
+/// (<see cref="AskOver"/>): the driver sets up for each connection it is asked over, and that takes tens of
+/// milliseconds.
 /// </summary>
 public sealed partial class LinuxMachine : IMachineSystem
 {
@@ -33,6 +35,7 @@ public sealed partial class LinuxMachine : IMachineSystem
 
     private readonly Lock gate = new();
     private IntPtr heldDisplay;
+    private IntPtr windowDisplay;
 
     /// <inheritdoc />
     public bool HasDisplay()
@@ -68,6 +71,15 @@ public sealed partial class LinuxMachine : IMachineSystem
         HasOpenGl() ? AskDisplay(d => Glx.NameBeforeWindow(d, XDefaultScreen(d)), null) : null;
 
     /// <inheritdoc />
+    public void AskOver(IntPtr windowConnection)
+    {
+        lock (gate)
+        {
+            windowDisplay = windowConnection;
+        }
+    }
+
+    /// <inheritdoc />
     public string? CurrentRenderer()
     {
         try
@@ -94,14 +106,14 @@ public sealed partial class LinuxMachine : IMachineSystem
         }
     }
 
-    // The held display, asked under the lock; the fallback where the libraries are missing.
+    // The window library's display, else the held one, asked under the lock; the fallback where the libraries are missing.
     private T AskDisplay<T>(Func<IntPtr, T> question, T fallback)
     {
         lock (gate)
         {
             try
             {
-                return question(heldDisplay);
+                return question(windowDisplay != IntPtr.Zero ? windowDisplay : heldDisplay);
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {

@@ -33,6 +33,11 @@ public sealed class MacMachine : IMachineSystem
     public string? RendererBeforeWindow() => null;
 
     /// <inheritdoc />
+    public void AskOver(IntPtr windowConnection)
+    {
+    }
+
+    /// <inheritdoc />
     public string? CurrentRenderer() => null;
 
     /// <inheritdoc />

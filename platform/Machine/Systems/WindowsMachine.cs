@@ -26,6 +26,11 @@ public sealed partial class WindowsMachine : IMachineSystem
     public string? RendererBeforeWindow() => driver.Value.Renderer;
 
     /// <inheritdoc />
+    public void AskOver(IntPtr windowConnection)
+    {
+    }
+
+    /// <inheritdoc />
     public string? CurrentRenderer()
     {
         try
