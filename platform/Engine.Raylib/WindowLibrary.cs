@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Rl = Raylib_cs.Raylib;
 
@@ -9,7 +8,7 @@ namespace PavonaRush.Engine.Raylib;
 /// Linux they are found in the library's symbol table, checked against the file the process has loaded. The table
 /// is read once, for all the functions named here.
 /// </summary>
-internal static unsafe class WindowLibrary
+internal static unsafe partial class WindowLibrary
 {
     /// <summary><c>int glfwInit(void)</c>: starts the window library; raylib's own start then finds it started.</summary>
     public const string Init = "glfwInit";
@@ -97,49 +96,24 @@ internal static unsafe class WindowLibrary
         }
     }
 
-    /// <summary>The file mapped at <paramref name="address"/> and the address its first byte is loaded at, from the process's memory map.</summary>
+    /// <summary>The file holding <paramref name="address"/> and the address its first byte is loaded at, as the loader knows them.</summary>
     private static (string Path, long Base)? LoadedFile(IntPtr address)
     {
-        var mappings = File.ReadAllLines("/proc/self/maps");
-        string? path = null;
-        foreach (var line in mappings)
+        try
         {
-            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length < 6 || !TryRange(fields[0], out var start, out var end))
-            {
-                continue;
-            }
-
-            if (address >= start && address < end)
-            {
-                path = fields[5].Trim();
-                break;
-            }
+            Span<IntPtr> info = stackalloc IntPtr[4];
+            return dladdr(address, ref MemoryMarshal.GetReference(info)) != 0 && Marshal.PtrToStringUTF8(info[0]) is { } path && path.StartsWith('/')
+                ? (path, info[1])
+                : null;
         }
-
-        if (path is null || !path.StartsWith('/'))
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
-
-        foreach (var line in mappings)
-        {
-            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length == 6 && fields[5].Trim() == path && long.TryParse(fields[2], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var offset) && offset == 0
-                && TryRange(fields[0], out var start, out _))
-            {
-                return (path, start);
-            }
-        }
-
-        return null;
     }
 
-    private static bool TryRange(string range, out long start, out long end)
-    {
-        end = 0;
-        var dash = range.IndexOf('-', StringComparison.Ordinal);
-        return long.TryParse(range.AsSpan(0, Math.Max(dash, 0)), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out start)
-            & (dash > 0 && long.TryParse(range.AsSpan(dash + 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out end));
-    }
+    // int dladdr(const void* address, Dl_info* info): the file's name, its load address, the nearest symbol's name
+    // and address, four pointers. In libc from glibc 2.34 on, reached through libdl before.
+    [LibraryImport("libdl.so.2")]
+    private static partial int dladdr(IntPtr address, ref IntPtr info);
 }
