@@ -35,26 +35,21 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly bool opened;
     private long playCounter;
 
-    /// <summary>Opens the sound output when <paramref name="open"/> is true; otherwise the device stays silent.</summary>
+    // The sound output being opened ahead (OpenAhead), true once it is open; null when it is not opened ahead.
+    private static Task<bool>? openingAhead;
+
+    /// <summary>
+    /// Opens the sound output when <paramref name="open"/> is true, or takes the one <see cref="OpenAhead"/> opened;
+    /// otherwise the device stays silent (and one opened ahead is closed again).
+    /// </summary>
     public RaylibAudioDevice(bool open = true)
     {
+        var ahead = Interlocked.Exchange(ref openingAhead, null);
+        var ready = ahead?.GetAwaiter().GetResult() ?? (open && OpenOutput());
         if (open)
         {
-            // Without a device both ALSA and raylib would say so, many lines before the one below; only the
-            // game's own line is shown.
-            AlsaMessages.Silence();
-            Rl.SetTraceLogLevel(TraceLogLevel.Error);
-            try
-            {
-                Rl.InitAudioDevice();
-            }
-            finally
-            {
-                Rl.SetTraceLogLevel(RaylibHost.NativeLogLevel);
-            }
-
             opened = true;
-            Available = Rl.IsAudioDeviceReady();
+            Available = ready;
             if (Available)
             {
                 unsafe
@@ -62,6 +57,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                     Rl.AttachAudioMixedProcessor(&LimitMix);
                 }
             }
+        }
+        else if (ready)
+        {
+            Rl.CloseAudioDevice();
         }
 
         if (!Available)
@@ -74,6 +73,20 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     /// <inheritdoc />
     public bool Available { get; }
+
+    /// <summary>
+    /// Starts opening the sound output on a thread of its own, which takes a few milliseconds that the start need
+    /// not wait for; the next device made takes it. Nothing else may call the native library until then, as
+    /// the opening silences its messages. Calling again does nothing.
+    /// </summary>
+    public static void OpenAhead()
+    {
+        var opening = new Task<bool>(OpenOutput, TaskCreationOptions.LongRunning);
+        if (Interlocked.CompareExchange(ref openingAhead, opening, null) is null)
+        {
+            opening.Start(TaskScheduler.Default);
+        }
+    }
 
     /// <inheritdoc />
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
@@ -98,6 +111,23 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         return voice.Handle;
+    }
+
+    // Without a device both ALSA and raylib would say so, many lines before the game's own one; only that is shown.
+    private static bool OpenOutput()
+    {
+        AlsaMessages.Silence();
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Rl.InitAudioDevice();
+        }
+        finally
+        {
+            Rl.SetTraceLogLevel(RaylibHost.NativeLogLevel);
+        }
+
+        return Rl.IsAudioDeviceReady();
     }
 
     /// <summary>Restarts looping voices that have run to their end; call once per frame.</summary>

@@ -32,6 +32,8 @@ public sealed class RaylibHost : IDisposable
     {
         this.options = options;
 
+        // First: until the sound output opened ahead is open, the native library's messages are silenced.
+        Audio = new RaylibAudioDevice(options.Audio);
         Rl.SetTraceLogLevel(NativeLogLevel);
         var started = Stopwatch.GetTimestamp();
         ShaderCacheGuard.TurnOffWhenNoRoom();
@@ -72,7 +74,6 @@ public sealed class RaylibHost : IDisposable
             var rendererMade = Stopwatch.GetTimestamp();
             Capture = new RaylibScreenCapture(Renderer);
             Input = new RaylibInputSource();
-            Audio = new RaylibAudioDevice(options.Audio);
             StartTimes = new HostStartTimes(
                 Stopwatch.GetElapsedTime(started, windowOpened),
                 Stopwatch.GetElapsedTime(windowOpened, fontsWaited),
@@ -83,6 +84,7 @@ public sealed class RaylibHost : IDisposable
         {
             // The fonts' native memory is freed even when the window could not be opened.
             fontsReady.ContinueWith(task => task.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            Audio.Dispose();
             throw;
         }
     }
@@ -117,7 +119,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>
     /// Starts opening the window while the caller goes on with the rest of its start: on another thread the window
     /// library connects to the display and the display's driver is asked over that connection
-    /// (<see cref="DisplayCheck.AskAhead"/>), so that the driver loads and sets up once, for the window. Call once
+    /// (<see cref="DisplayCheck.AskAhead"/>), so that the driver loads and sets up once, for the window; on a third
+    /// the sound output opens (<see cref="RaylibAudioDevice.OpenAhead"/>). Call once
     /// <see cref="DisplayCheck.HasDisplay"/> is true and before the game's own threads start: the software
     /// renderer's thread count is set here, for the driver to read.
     /// </summary>
@@ -125,6 +128,7 @@ public sealed class RaylibHost : IDisposable
     {
         SoftwareRasterizerThreads.LimitAhead();
         DisplayCheck.AskAhead(StartWindowLibrary);
+        RaylibAudioDevice.OpenAhead();
     }
 
     /// <summary>
