@@ -72,13 +72,17 @@ public static class DisplayCheck
     private static DriverAnswers AskDriver()
     {
         var machine = MachineSystem.Current;
-        if (windowConnection?.Invoke() is { } connection && connection != IntPtr.Zero)
+        machine.AskOver(windowConnection?.Invoke() ?? IntPtr.Zero);
+        try
         {
-            machine.AskOver(connection);
+            return machine.HasOpenGl()
+                ? new DriverAnswers(true, machine.CoreOpenGlBeforeWindow(), machine.RendererBeforeWindow())
+                : new DriverAnswers(false, null, null);
         }
-
-        return machine.HasOpenGl()
-            ? new DriverAnswers(true, machine.CoreOpenGlBeforeWindow(), machine.RendererBeforeWindow())
-            : new DriverAnswers(false, null, null);
+        finally
+        {
+            // The connection is the window library's, which may close it: it is not kept.
+            machine.AskOver(IntPtr.Zero);
+        }
     }
 }

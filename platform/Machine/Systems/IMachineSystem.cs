@@ -26,7 +26,8 @@ public interface IMachineSystem
     /// Asks the driver's questions (<see cref="HasOpenGl"/>, <see cref="CoreOpenGlBeforeWindow"/>,
     /// <see cref="RendererBeforeWindow"/>) from now on over <paramref name="windowConnection"/>, the window library's own
     /// connection to the display, so that the driver loads and sets up for the display once rather than once for
-    /// each connection. Systems that need no connection to ask ignore it.
+    /// each connection; zero asks over the system's own connection again. Systems that need no connection to ask
+    /// ignore it.
     /// </summary>
     void AskOver(IntPtr windowConnection);
 
