@@ -29,10 +29,11 @@ public static class WindowStart
                 return false;
             }
 
-            // While the driver loads no thread can be made, so the pool's first thread, which makes the loading
-            // scene, is made first.
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
             RaylibHost.PrepareAhead();
+
+            // While the driver loads no thread can be made, so the pool's first thread, which makes the loading
+            // scene, is made now, while the window library is still starting.
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
             begun = true;
             return true;
         }
