@@ -23,8 +23,8 @@ public static partial class GameCommand
 
     /// <summary>
     /// A guess from <paramref name="args"/> before they are parsed: false when they name an option that ends the
-    /// run without a window (headless, help, version, the desktop entry). True promises no window: the line may still
-    /// be refused.
+    /// run without a window (headless, help, version, the desktop entry). True does not promise a window: the line
+    /// may still be refused.
     /// </summary>
     public static bool MayOpenWindow(IEnumerable<string> args) => !args.Any(arg => WindowlessOptions.Any(option =>
         arg.StartsWith(option, StringComparison.Ordinal) && (arg.Length == option.Length || arg[option.Length] is '=' or ':')));

@@ -4,10 +4,10 @@ using PavonaRush.Machine;
 namespace PavonaRush.App;
 
 /// <summary>
-/// Starts what the window needs as early in the process as it can: once a display answers, the window library and
-/// the graphics driver start on a thread of their own (<see cref="RaylibHost.PrepareAhead"/>) while the command line
-/// is read and the game is put together; the window then waits for them. A run that ends without a window waits
-/// for them too (<see cref="Settle"/>): a process must not end while the driver is being set up.
+/// Starts what the window needs as early in the process as it can: once a display answers, the window library, the
+/// graphics driver and the sound output start on threads of their own (<see cref="RaylibHost.PrepareAhead"/>) while
+/// the command line is read and the game is put together; the window then waits for them. A run that ends without a
+/// window waits for them too (<see cref="Settle"/>): a process must not end while a native library is being set up.
 /// </summary>
 public static class WindowStart
 {
@@ -46,7 +46,7 @@ public static class WindowStart
         {
             if (begun)
             {
-                _ = DisplayCheck.HasOpenGl();
+                RaylibHost.WaitForPreparation();
             }
         }
     }

@@ -77,7 +77,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>
     /// Starts opening the sound output on a thread of its own, which takes a few milliseconds that the start need
     /// not wait for; the next device made takes it. Nothing else may call the native library until then, as
-    /// the opening silences its messages. Calling again does nothing.
+    /// the opening silences its messages. Calling again before then does nothing.
     /// </summary>
     public static void OpenAhead()
     {
@@ -87,6 +87,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             opening.Start(TaskScheduler.Default);
         }
     }
+
+    /// <summary>Waits until the sound output that <see cref="OpenAhead"/> is opening is open (or has failed to open).</summary>
+    public static void WaitForOpeningAhead() => Volatile.Read(ref openingAhead)?.Wait();
 
     /// <inheritdoc />
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)

@@ -131,6 +131,13 @@ public sealed class RaylibHost : IDisposable
         RaylibAudioDevice.OpenAhead();
     }
 
+    /// <summary>Waits until what <see cref="PrepareAhead"/> started has finished, without opening the window.</summary>
+    public static void WaitForPreparation()
+    {
+        _ = DisplayCheck.HasOpenGl();
+        RaylibAudioDevice.WaitForOpeningAhead();
+    }
+
     /// <summary>
     /// Opens the window. Call <see cref="DisplayCheck.HasDisplay"/> first: without a display, without OpenGL on
     /// it, or with an OpenGL older than the drawing needs, the native library would end the process; here those
