@@ -10,25 +10,13 @@ namespace PavonaRush.Engine.Raylib;
 internal static partial class NativeEnvironment
 {
     /// <summary>Sets <paramref name="name"/> for the native libraries; false where this system has no such form (so far all but Linux).</summary>
-    public static bool TrySet(string name, string value)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return false;
-        }
-
-        try
-        {
-            return setenv(name, value, 1) == 0;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+    public static bool TrySet(string name, string value) => Succeeds(() => setenv(name, value, 1));
 
     /// <summary>Removes <paramref name="name"/> from what the native libraries read; false where this system has no such form.</summary>
-    public static bool TryUnset(string name)
+    public static bool TryUnset(string name) => Succeeds(() => unsetenv(name));
+
+    // A C library call that gives 0 on success, made only where the C library is reached this way.
+    private static bool Succeeds(Func<int> call)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -37,7 +25,7 @@ internal static partial class NativeEnvironment
 
         try
         {
-            return unsetenv(name) == 0;
+            return call() == 0;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

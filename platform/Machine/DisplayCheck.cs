@@ -36,12 +36,12 @@ public static class DisplayCheck
     /// <summary>
     /// Starts asking the display's driver, on another thread, what <see cref="HasOpenGl"/>, <see cref="OldOpenGlMessage()"/>
     /// and <see cref="RendererBeforeWindow"/> will be asked, so that the rest of the start does not wait for the
-    /// driver to load; those questions then wait for this answer instead of asking again. With
-    /// <paramref name="connectWindowLibrary"/>, which starts the window library and gives its connection to the
-    /// display (zero where it has none), the driver is asked over that connection, the one the window will use. Call
+    /// driver to load; those questions then wait for this answer instead of asking again.
+    /// <paramref name="connectWindowLibrary"/> starts the window library and gives its connection to the display (zero
+    /// where it has none): the driver is asked over that connection, the one the window will use. Call
     /// it once <see cref="HasDisplay"/> is true, before any of those questions.
     /// </summary>
-    public static void AskAhead(Func<IntPtr>? connectWindowLibrary = null)
+    public static void AskAhead(Func<IntPtr> connectWindowLibrary)
     {
         windowConnection = connectWindowLibrary;
 
