@@ -33,6 +33,26 @@ internal sealed unsafe class FontAtlas : IDisposable
     public int Mipmaps => atlas.Mipmaps;
 
     /// <summary>
+    /// The font as <see cref="Upload"/> will give it, its glyphs and their places in the atlas, but with no texture
+    /// yet: enough to measure texts with. The glyphs stay the atlas's until it is uploaded.
+    /// </summary>
+    public Font Metrics
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(glyphs is null, this);
+            return new Font
+            {
+                BaseSize = FontFace.AtlasSize,
+                GlyphCount = glyphCount,
+                GlyphPadding = FontFace.GlyphPadding,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
+    }
+
+    /// <summary>
     /// Reads, checks and rasterises <paramref name="path"/> at <see cref="FontFace.AtlasSize"/> pixels for
     /// <see cref="FontFace.Codepoints"/>, or returns null with <paramref name="fault"/> saying why. The bytes the
     /// check passed are the bytes rasterised (<see cref="TrueTypeCheck"/>).
@@ -86,18 +106,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public Font Upload()
     {
-        ObjectDisposedException.ThrowIf(glyphs is null, this);
-        var texture = Rl.LoadTextureFromImage(atlas);
-        Rl.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        var font = new Font
-        {
-            BaseSize = FontFace.AtlasSize,
-            GlyphCount = glyphCount,
-            GlyphPadding = FontFace.GlyphPadding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+        var font = Metrics;
+        font.Texture = Rl.LoadTextureFromImage(atlas);
+        Rl.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         glyphs = null;
         recs = null;
         Rl.UnloadImage(atlas);

@@ -8,7 +8,8 @@ namespace PavonaRush.Engine.Raylib;
 /// <summary>
 /// One loaded font: its glyph atlas on the graphics device and, on the managed side, the glyph of each
 /// character and its advance, so that measuring and drawing agree to the pixel and neither allocates.
-/// Characters the font lacks are drawn as '?'.
+/// Characters the font lacks are drawn as '?'. A face made from an atlas goes to the device when its first line is
+/// drawn: the first frame waits only for the faces it shows.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -25,10 +26,13 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly float[] advances;
     private readonly bool owned;
     private readonly int fallbackIndex;
+    private FontAtlas? notUploaded;
+    private Font font;
 
-    private FontFace(Font font, bool owned, string description)
+    private FontFace(Font font, FontAtlas? notUploaded, bool owned, string description)
     {
-        Font = font;
+        this.font = font;
+        this.notUploaded = notUploaded;
         this.owned = owned;
         Description = description;
         advances = new float[font.GlyphCount];
@@ -42,22 +46,22 @@ internal sealed unsafe class FontFace : IDisposable
         fallbackIndex = glyphIndex.TryGetValue('?', out var question) ? question : 0;
     }
 
-    /// <summary>The library's font.</summary>
-    public Font Font { get; }
-
     /// <summary>Where the font came from, for the log.</summary>
     public string Description { get; }
 
-    /// <summary>Puts <paramref name="atlas"/> on the graphics device (the window must be open, on this thread) and draws with it.</summary>
-    public static FontFace Upload(FontAtlas atlas) => new(atlas.Upload(), owned: true, atlas.Path);
+    /// <summary>
+    /// Draws with <paramref name="atlas"/>, which it owns from then on; the atlas goes to the graphics device with the
+    /// first line drawn, on the window's thread.
+    /// </summary>
+    public static FontFace FromAtlas(FontAtlas atlas) => new(atlas.Metrics, atlas, owned: true, atlas.Path);
 
     /// <summary>The library's built-in bitmap font.</summary>
-    public static FontFace BuiltIn() => new(Rl.GetFontDefault(), owned: false, "the built-in font");
+    public static FontFace BuiltIn() => new(Rl.GetFontDefault(), null, owned: false, "the built-in font");
 
     /// <summary>Width of <paramref name="text"/> on one line at <paramref name="size"/> (pixels or canvas units alike).</summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float size)
     {
-        var scale = size / Font.BaseSize;
+        var scale = size / font.BaseSize;
         var width = 0f;
         for (var i = 0; i < text.Length; i++)
         {
@@ -74,28 +78,34 @@ internal sealed unsafe class FontFace : IDisposable
     /// </summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color, float emboldenBy)
     {
-        var scale = size / Font.BaseSize;
-        var padding = Font.GlyphPadding;
+        if (notUploaded is not null)
+        {
+            font = notUploaded.Upload();
+            notUploaded = null;
+        }
+
+        var scale = size / font.BaseSize;
+        var padding = font.GlyphPadding;
         var x = topLeft.X;
         for (var i = 0; i < text.Length; i++)
         {
             var index = IndexAt(text, ref i);
-            var codepoint = Font.Glyphs[index].Value;
+            var codepoint = font.Glyphs[index].Value;
             if (codepoint != ' ' && codepoint != 0xA0)
             {
-                var rec = Font.Recs[index];
-                var glyph = Font.Glyphs[index];
+                var rec = font.Recs[index];
+                var glyph = font.Glyphs[index];
                 var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
                 var destination = new Rectangle(
                     x + ((glyph.OffsetX - padding) * scale),
                     topLeft.Y + ((glyph.OffsetY - padding) * scale),
                     source.Width * scale,
                     source.Height * scale);
-                Rl.DrawTexturePro(Font.Texture, source, destination, Vector2.Zero, 0f, color);
+                Rl.DrawTexturePro(font.Texture, source, destination, Vector2.Zero, 0f, color);
                 if (emboldenBy > 0f)
                 {
                     destination.X += emboldenBy;
-                    Rl.DrawTexturePro(Font.Texture, source, destination, Vector2.Zero, 0f, color);
+                    Rl.DrawTexturePro(font.Texture, source, destination, Vector2.Zero, 0f, color);
                 }
             }
 
@@ -105,9 +115,14 @@ internal sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        if (owned)
+        if (notUploaded is not null)
         {
-            Rl.UnloadFont(Font);
+            notUploaded.Dispose();
+            notUploaded = null;
+        }
+        else if (owned)
+        {
+            Rl.UnloadFont(font);
         }
     }
 

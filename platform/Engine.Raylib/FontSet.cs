@@ -75,12 +75,15 @@ internal sealed class FontSet : IDisposable
         return new PreparedFonts(null, null);
     }
 
-    /// <summary>Puts <paramref name="prepared"/> on the graphics device (the window must be open, on this thread).</summary>
-    public static FontSet Upload(PreparedFonts prepared)
+    /// <summary>
+    /// The faces of <paramref name="prepared"/>, handed over to the set; each goes to the graphics device with the
+    /// first line drawn in it, on the window's thread.
+    /// </summary>
+    public static FontSet From(PreparedFonts prepared)
     {
-        var regular = prepared.Regular is null ? FontFace.BuiltIn() : FontFace.Upload(prepared.Regular);
-        var bold = prepared.Bold is null ? null : FontFace.Upload(prepared.Bold);
-        return new FontSet(regular, bold);
+        ArgumentNullException.ThrowIfNull(prepared);
+        var (regular, bold) = prepared.HandOver();
+        return new FontSet(regular is null ? FontFace.BuiltIn() : FontFace.FromAtlas(regular), bold is null ? null : FontFace.FromAtlas(bold));
     }
 
     public void Dispose()

@@ -7,16 +7,27 @@ namespace PavonaRush.Engine.Raylib;
 /// </summary>
 internal sealed class PreparedFonts(FontAtlas? regular, FontAtlas? bold) : IDisposable
 {
-    /// <summary>The regular face; null when texts fall back to the built-in font.</summary>
-    public FontAtlas? Regular { get; } = regular;
+    private FontAtlas? regular = regular;
+    private FontAtlas? bold = bold;
 
-    /// <summary>The bold face; null when bold texts are drawn emboldened.</summary>
-    public FontAtlas? Bold { get; } = bold;
+    /// <summary>
+    /// Gives both faces away (the regular one null when texts fall back to the built-in font, the bold one null when
+    /// bold texts are drawn emboldened); from then on disposing this frees nothing.
+    /// </summary>
+    public (FontAtlas? Regular, FontAtlas? Bold) HandOver()
+    {
+        var faces = (regular, bold);
+        regular = null;
+        bold = null;
+        return faces;
+    }
 
-    /// <summary>Frees what was not uploaded.</summary>
+    /// <summary>Frees the faces not handed over.</summary>
     public void Dispose()
     {
-        Regular?.Dispose();
-        Bold?.Dispose();
+        regular?.Dispose();
+        bold?.Dispose();
+        regular = null;
+        bold = null;
     }
 }

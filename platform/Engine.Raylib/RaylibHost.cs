@@ -67,7 +67,7 @@ public sealed class RaylibHost : IDisposable
             UpdateScreenSize();
             using var prepared = FontSet.WaitFor(fontsReady, FontSet.TimeLimit);
             var fontsWaited = Stopwatch.GetTimestamp();
-            Renderer = new RaylibRenderer(FontSet.Upload(prepared))
+            Renderer = new RaylibRenderer(FontSet.From(prepared))
             {
                 SkipsUnchangedFrames = options.Pacing == FramePacing.Display && WindowShowing.Reachable,
             };
