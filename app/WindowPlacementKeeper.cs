@@ -2,6 +2,7 @@ using PavonaRush.Desktop;
 using PavonaRush.Engine.Hosting;
 using PavonaRush.Engine.Media;
 using PavonaRush.Engine.Raylib;
+using PavonaRush.Engine.Rendering;
 
 namespace PavonaRush.App;
 
@@ -29,12 +30,13 @@ public sealed class WindowPlacementKeeper
     }
 
     /// <summary>
-    /// Sets the icon of the open window, and puts it where <c>window.json</c> in <paramref name="dataFolder"/> says
-    /// when a monitor still shows it there; null <paramref name="dataFolder"/> keeps nothing.
+    /// Sets <paramref name="icon"/> (<see cref="IconSize"/> pixels a side, see <see cref="GameIcon"/>) as the open
+    /// window's icon, and puts the window where <c>window.json</c> in <paramref name="dataFolder"/> says when a
+    /// monitor still shows it there; null <paramref name="dataFolder"/> keeps nothing.
     /// </summary>
-    public static WindowPlacementKeeper Restore(string? dataFolder)
+    public static WindowPlacementKeeper Restore(string? dataFolder, Texture2D icon)
     {
-        var icon = GameIcon.Draw(IconSize);
+        ArgumentNullException.ThrowIfNull(icon);
         RaylibWindow.SetIcon(new PngImage(icon.Width, icon.Height, icon.Pixels));
         var keeper = new WindowPlacementKeeper(dataFolder);
         var limits = new RaylibHostOptions();

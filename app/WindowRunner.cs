@@ -48,15 +48,16 @@ public static class WindowRunner
         using var services = platform;
         DialogHandler.MoreGames = options.MoreGames ? Enum.GetValues<AppsIdentifier>() : [];
 
-        // The game's assets and the loading scene need no window: they are made while the window opens, which
-        // leaves the main thread waiting in the native library for most of its time.
-        var sceneReady = Task.Run(() =>
+        // The game's assets, the loading scene and the window's icon need no window: they are made while the
+        // window opens, which leaves the main thread waiting in the native library for most of its time.
+        var madeMeanwhile = Task.Run(() =>
         {
             GameAssets.RegisterAll();
             world.Scenes.LoadNow(GameAssets.LOADING_SCENE_NAME);
+            return GameIcon.Draw(WindowPlacementKeeper.IconSize);
         });
         using var window = TryOpenWindow(options, error);
-        sceneReady.GetAwaiter().GetResult();
+        var icon = madeMeanwhile.GetAwaiter().GetResult();
         if (window is null)
         {
             return 1;
@@ -64,7 +65,7 @@ public static class WindowRunner
 
         var windowReady = Stopwatch.GetTimestamp();
         window.Attach(world);
-        var placement = WindowPlacementKeeper.Restore(platform?.Folders.DataFolder);
+        var placement = WindowPlacementKeeper.Restore(platform?.Folders.DataFolder, icon);
         if (platform is not null)
         {
             platform.Device.Vibrated += () => window.Renderer.Shake(0.25f, 0.08f);
