@@ -109,12 +109,12 @@ public static class WindowRunner
 
             if (window.FramesPresented != presented)
             {
+                // The mark first: it tells when the frame was shown, and the start-up line takes a while to make.
+                marks?.AfterFrame(window.FramesPresented, DataState.GameState == GameState.IN_GAME);
                 if (window.FramesPresented == 1)
                 {
                     logFile?.Write(StartupLine.Make(window, Stopwatch.GetElapsedTime(windowReady)));
                 }
-
-                marks?.AfterFrame(window.FramesPresented, DataState.GameState == GameState.IN_GAME);
             }
 
             platform?.Pump();
