@@ -118,9 +118,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// Starts opening the window while the caller goes on with the rest of its start: on another thread the window
-    /// library connects to the display and the display's driver is asked over that connection
-    /// (<see cref="DisplayCheck.AskAhead"/>), so that the driver loads and sets up once, for the window; on a third
-    /// the sound output opens (<see cref="RaylibAudioDevice.OpenAhead"/>). Call once
+    /// library connects to the display, while the display's driver loads beside it (<see cref="DriverPreload"/>), and
+    /// the driver is asked over that connection (<see cref="DisplayCheck.AskAhead"/>), so that it sets up once, for
+    /// the window; on a further thread the sound output opens (<see cref="RaylibAudioDevice.OpenAhead"/>). Call once
     /// <see cref="DisplayCheck.HasDisplay"/> is true and before the game's own threads start: the software
     /// renderer's thread count is set here, for the driver to read.
     /// </summary>
@@ -135,6 +135,7 @@ public sealed class RaylibHost : IDisposable
     public static void WaitForPreparation()
     {
         _ = DisplayCheck.HasOpenGl();
+        DriverPreload.Wait();
         RaylibAudioDevice.WaitForOpeningAhead();
     }
 
@@ -337,7 +338,16 @@ public sealed class RaylibHost : IDisposable
     {
         var start = (delegate* unmanaged[Cdecl]<int>)WindowLibrary.Find(WindowLibrary.Init, out _);
         var connection = (delegate* unmanaged[Cdecl]<IntPtr>)WindowLibrary.Find(WindowLibrary.X11Display, out _);
-        return start is null || connection is null || start() == 0 ? IntPtr.Zero : connection();
+        if (start is null || connection is null)
+        {
+            return IntPtr.Zero;
+        }
+
+        // The driver loads while the window library starts (the first question then finds it loaded).
+        DriverPreload.Begin();
+        var started = start() != 0;
+        DriverPreload.WindowLibraryHasStarted();
+        return started ? connection() : IntPtr.Zero;
     }
 
     private static void UpdateScreenSize() => Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());

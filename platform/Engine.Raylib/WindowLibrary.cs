@@ -25,6 +25,13 @@ internal static unsafe partial class WindowLibrary
     /// <summary><c>glfwSetWindowRefreshCallback(window, callback)</c>, which gives back the callback it replaces.</summary>
     public const string SetWindowRefreshCallback = "glfwSetWindowRefreshCallback";
 
+    /// <summary>
+    /// The libraries the window library loads as it starts on X11, in its order; the last ones are most often loaded
+    /// already, by the first ones.
+    /// </summary>
+    public static readonly string[] X11Libraries =
+        ["libXxf86vm.so.1", "libXi.so.6", "libXrandr.so.2", "libXcursor.so.1", "libXinerama.so.1", "libX11-xcb.so.1", "libXrender.so.1", "libXext.so.6"];
+
     private const string RaylibLibrary = "raylib";
     private const string ExportedFunction = "GetWindowHandle";
 

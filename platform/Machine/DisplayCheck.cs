@@ -50,6 +50,12 @@ public static class DisplayCheck
     }
 
     /// <summary>
+    /// Loads the display's OpenGL driver now where that takes long (<see cref="IMachineSystem.LoadDriverAhead"/>), so
+    /// that the driver's questions find it loaded; it blocks while the driver loads.
+    /// </summary>
+    public static void LoadDriverAhead() => MachineSystem.Current.LoadDriverAhead();
+
+    /// <summary>
     /// The one line that says the display's driver offers an OpenGL older than <see cref="RequiredOpenGl"/>, asked
     /// before any window opens (opening one then would end the process inside the native library); null when the
     /// version is enough, or where the driver cannot say so early (then the window's own check has the last word).

@@ -31,6 +31,13 @@ public interface IMachineSystem
     /// </summary>
     void AskOver(IntPtr windowConnection);
 
+    /// <summary>
+    /// Loads the display's OpenGL driver into the process now, where this system can tell which it is and loading it
+    /// takes long (Mesa's on Linux), so that the first of the driver's questions finds it loaded; does nothing
+    /// elsewhere. It blocks while the driver loads: call it on a thread of its own.
+    /// </summary>
+    void LoadDriverAhead();
+
     /// <summary>The renderer's name of the OpenGL context current on this thread; null where it cannot be read.</summary>
     string? CurrentRenderer();
 

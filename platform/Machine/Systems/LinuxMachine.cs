@@ -80,6 +80,9 @@ public sealed partial class LinuxMachine : IMachineSystem
     }
 
     /// <inheritdoc />
+    public void LoadDriverAhead() => MesaDriver.LoadAhead();
+
+    /// <inheritdoc />
     public string? CurrentRenderer()
     {
         try

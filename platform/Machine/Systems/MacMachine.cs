@@ -38,6 +38,11 @@ public sealed class MacMachine : IMachineSystem
     }
 
     /// <inheritdoc />
+    public void LoadDriverAhead()
+    {
+    }
+
+    /// <inheritdoc />
     public string? CurrentRenderer() => null;
 
     /// <inheritdoc />

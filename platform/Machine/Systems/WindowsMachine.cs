@@ -31,6 +31,11 @@ public sealed partial class WindowsMachine : IMachineSystem
     }
 
     /// <inheritdoc />
+    public void LoadDriverAhead()
+    {
+    }
+
+    /// <inheritdoc />
     public string? CurrentRenderer()
     {
         try
